@@ -1,0 +1,1 @@
+Console.WriteLine("Zuno content builder: nothing to build yet.");
