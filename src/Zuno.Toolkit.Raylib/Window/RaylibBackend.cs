@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.Raylib.Audio;
+using Zuno.Toolkit.Raylib.Drawing;
+
+namespace Zuno.Toolkit.Raylib.Window;
+
+/// <summary>
+/// The desktop window: draws the runtime's <see cref="DrawList"/>, reads mouse and keyboard, plays sound.
+/// One per process (raylib keeps a single window).
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend, IDisposable
+{
+    private readonly DrawListPainter _painter = new();
+    private readonly RaylibInput _input = new();
+    private readonly RaylibAudioBackend? _audio;
+    private DrawList? _lastFrame;
+
+    /// <summary>
+    /// Opens the window. <paramref name="fallbackAudio"/> plays when no audio device opens.
+    /// Throws <see cref="InvalidOperationException"/> when no window can be had (check <see cref="DisplayCheck"/> first).
+    /// </summary>
+    public RaylibBackend(WindowOptions options, IAudioBackend fallbackAudio)
+    {
+        if (DisplayCheck.WhyNoWindow() is { } reason) throw new InvalidOperationException("Cannot open a window: " + reason);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            throw new InvalidOperationException("Cannot open a window: raylib could not create it (see its log above)");
+        // Escape belongs to the app (text inputs, dialogs), not to closing the window.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(options.FramesPerSecond);
+
+        Raylib_cs.Raylib.InitAudioDevice();
+        if (Raylib_cs.Raylib.IsAudioDeviceReady()) Audio = _audio = new RaylibAudioBackend();
+        else Audio = fallbackAudio;
+    }
+
+    public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+
+    public IAudioBackend Audio { get; }
+
+    /// <summary>True when sound goes to a real device rather than the fallback.</summary>
+    public bool HasAudioDevice => _audio is not null;
+
+    public void PollInput(InputState input)
+    {
+        _input.Poll(input);
+        _audio?.Update();
+    }
+
+    /// <summary>Draws one frame and waits for the frame rate.</summary>
+    public void Render(DrawList list)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        _painter.Paint(list);
+        Raylib_cs.Raylib.EndDrawing();
+        _lastFrame = list;
+    }
+
+    /// <summary>
+    /// Paints the last list given to <see cref="Render"/> again into the back buffer and saves it, so the
+    /// picture is exactly a frame (reading after the swap would give an undefined buffer).
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_lastFrame is null) return false;
+        var fullPath = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(fullPath) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        _painter.Paint(_lastFrame);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib_cs.Raylib.ExportImage(image, fullPath);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? "";
+
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _painter.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}
