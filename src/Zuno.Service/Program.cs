@@ -1,2 +1,4 @@
-var app = WebApplication.CreateBuilder(args).Build();
-app.Run();
+using Zuno.Service.Hosting;
+
+await using var host = await ServiceHost.StartAsync(args);
+await host.WaitForShutdownAsync();

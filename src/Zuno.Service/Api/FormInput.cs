@@ -1,0 +1,118 @@
+using System.Globalization;
+using Microsoft.AspNetCore.Http;
+
+namespace Zuno.Service.Api;
+
+/// <summary>
+/// Reads and checks a posted form. Every accessor returns a harmless value on failure and keeps the first
+/// failure in <see cref="Error"/>, so a handler reads all its fields and then checks once.
+/// </summary>
+internal sealed class FormInput
+{
+    public const long MaxBodyBytes = 8 * 1024 * 1024;
+    public const string DateFormat = "yyyy-MM-dd HH:mm:ss";
+
+    private readonly IFormCollection form;
+
+    private FormInput(IFormCollection form, IResult? error)
+    {
+        this.form = form;
+        Error = error;
+    }
+
+    public IResult? Error { get; private set; }
+
+    public static async Task<FormInput> ReadAsync(HttpRequest request)
+    {
+        if (request.ContentLength > MaxBodyBytes)
+        {
+            return Failed(Replies.TooLarge());
+        }
+        if (!request.HasFormContentType)
+        {
+            return Failed(Replies.Bad("expected a form"));
+        }
+        try
+        {
+            return new FormInput(await request.ReadFormAsync(request.HttpContext.RequestAborted), null);
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return Failed(Replies.TooLarge());
+        }
+        catch (InvalidDataException)
+        {
+            return Failed(Replies.TooLarge());
+        }
+    }
+
+    /// <summary>A required field, which may be empty.</summary>
+    public string Text(string field)
+    {
+        if (form.TryGetValue(field, out var values) && values.Count == 1)
+        {
+            return values[0] ?? "";
+        }
+        Fail(values.Count > 1 ? $"field {field} given twice" : $"missing field {field}");
+        return "";
+    }
+
+    /// <summary>A required field that must not be empty and holds no character that would break a row or a JSON object.</summary>
+    public string Name(string field, int maxLength)
+    {
+        var value = Text(field);
+        if (value.Length == 0 || value.Length > maxLength || value.Any(c => char.IsControl(c) || ",;{}\"\\".Contains(c)))
+        {
+            Fail($"invalid {field}");
+        }
+        return value;
+    }
+
+    public int Integer(string field)
+    {
+        var text = Text(field);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        Fail($"{field} must be an integer");
+        return 0;
+    }
+
+    public long Id(string field)
+    {
+        var text = Text(field);
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        Fail($"{field} must be an integer");
+        return 0;
+    }
+
+    /// <summary>One of the given member names, matched without regard to case and returned in its own spelling.</summary>
+    public string Member(string field, IReadOnlyList<string> members)
+    {
+        var text = Text(field);
+        if (GameNames.Canonical(members, text) is { } member)
+        {
+            return member;
+        }
+        Fail($"unknown {field}");
+        return "";
+    }
+
+    public string Date(string field)
+    {
+        var text = Text(field);
+        if (!DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _))
+        {
+            Fail($"{field} must be {DateFormat}");
+        }
+        return text;
+    }
+
+    public void Fail(string reason) => Error ??= Replies.Bad(reason);
+
+    private static FormInput Failed(IResult error) => new(FormCollection.Empty, error);
+}

@@ -1,0 +1,30 @@
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
+
+namespace Zuno.Service.Api;
+
+/// <summary>The plain-text replies the service sends; errors carry a short reason.</summary>
+internal static class Replies
+{
+    public const string Ok = "ok";
+    public const string Taken = "taken";
+
+    public static ContentHttpResult Text(string text) => TypedResults.Text(text, "text/plain; charset=utf-8");
+
+    public static ContentHttpResult Json(string json) => TypedResults.Text(json, "application/json; charset=utf-8");
+
+    public static ContentHttpResult Bad(string reason) => Error(StatusCodes.Status400BadRequest, reason);
+
+    public static ContentHttpResult NoSession() => Error(StatusCodes.Status401Unauthorized, "login required");
+
+    public static ContentHttpResult NotYours() => Error(StatusCodes.Status403Forbidden, "not yours");
+
+    public static ContentHttpResult NotFound() => Error(StatusCodes.Status404NotFound, "not found");
+
+    public static ContentHttpResult TooMany() => Error(StatusCodes.Status429TooManyRequests, "too many attempts, try again later");
+
+    public static ContentHttpResult TooLarge() => Error(StatusCodes.Status413PayloadTooLarge, "body too large");
+
+    private static ContentHttpResult Error(int status, string reason) =>
+        TypedResults.Text(reason, "text/plain; charset=utf-8", statusCode: status);
+}

@@ -1,0 +1,124 @@
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Zuno.Service.Api;
+using Zuno.Service.Security;
+using Zuno.Service.Storage;
+
+namespace Zuno.Service.Hosting;
+
+/// <summary>
+/// A running learning service. Start it in-process with <see cref="StartAsync(ServiceOptions, CancellationToken)"/>
+/// (port 0 picks a free port; <see cref="BaseAddress"/> tells which) or from command-line arguments.
+/// </summary>
+public sealed class ServiceHost : IAsyncDisposable
+{
+    public const string DatabaseFile = "zuno.db";
+
+    private readonly WebApplication app;
+
+    private ServiceHost(WebApplication app, IZunoStore store, Uri baseAddress)
+    {
+        this.app = app;
+        Store = store;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>The first bound address, ending in "/", e.g. http://127.0.0.1:41234/.</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>The prefix the game puts before every endpoint: <see cref="BaseAddress"/> + "zuno/u/".</summary>
+    public Uri ApiAddress => new(BaseAddress, ZunoApi.Prefix.TrimStart('/') + "/");
+
+    public IZunoStore Store { get; }
+
+    /// <summary>Starts the service with the given options; configuration files and environment still apply to ASP.NET itself.</summary>
+    public static Task<ServiceHost> StartAsync(ServiceOptions options, CancellationToken ct = default) =>
+        StartAsync(WebApplication.CreateBuilder(), options, ct);
+
+    /// <summary>
+    /// Starts the service from standard ASP.NET configuration (appsettings, environment, command line), with
+    /// the section "Zuno" bound to <see cref="ServiceOptions"/> and "--data DIR" as a short form of "Zuno:DataDir".
+    /// </summary>
+    public static Task<ServiceHost> StartAsync(string[] args, CancellationToken ct = default)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        builder.Configuration.AddCommandLine(args, new Dictionary<string, string> { ["--data"] = "Zuno:DataDir" });
+        var options = builder.Configuration.GetSection("Zuno").Get<ServiceOptions>() ?? new ServiceOptions();
+        return StartAsync(builder, options, ct);
+    }
+
+    public Task WaitForShutdownAsync(CancellationToken ct = default) => app.WaitForShutdownAsync(ct);
+
+    public Task StopAsync(CancellationToken ct = default) => app.StopAsync(ct);
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+        await Store.DisposeAsync();
+    }
+
+    private static async Task<ServiceHost> StartAsync(WebApplicationBuilder builder, ServiceOptions options, CancellationToken ct)
+    {
+        if (options.PasswordIterations < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), "PasswordIterations must be positive");
+        }
+        if (options.Urls is not null)
+        {
+            builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
+        options.ConfigureLogging?.Invoke(builder.Logging);
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes);
+        builder.Services.Configure<FormOptions>(f =>
+        {
+            f.ValueLengthLimit = (int)FormInput.MaxBodyBytes;
+            f.MultipartBodyLengthLimit = FormInput.MaxBodyBytes;
+        });
+        builder.Services.AddRateLimiter(r =>
+        {
+            r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            r.AddPolicy(ZunoApi.AuthPolicy, context => RateLimitPartition.GetTokenBucketLimiter(
+                context.Connection.RemoteIpAddress?.ToString() ?? "", _ => options.AuthLimits.PerClient()));
+        });
+
+        var dataDir = Path.GetFullPath(options.DataDir);
+        Directory.CreateDirectory(dataDir);
+        var store = SqliteZunoStore.Open(Path.Combine(dataDir, DatabaseFile));
+        try
+        {
+            builder.Services.AddSingleton<IZunoStore>(store);
+            builder.Services.AddSingleton(sp => new AuthThrottle(options.AuthLimits));
+            builder.Services.AddSingleton(sp => new ZunoServices(
+                store,
+                new PasswordHasher(options.PasswordIterations),
+                new SessionCookies(store, options.Clock, options.SessionLifetime),
+                sp.GetRequiredService<AuthThrottle>(),
+                options,
+                sp.GetRequiredService<ILoggerFactory>().CreateLogger("Zuno.Service")));
+
+            var app = builder.Build();
+            app.UseRateLimiter();
+            app.MapZunoApi();
+            await app.StartAsync(ct);
+
+            var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
+            app.Logger.LogInformation("Learning service on {Address}, data in {DataDir}", address, dataDir);
+            return new ServiceHost(app, store, new Uri(address.TrimEnd('/') + "/"));
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
+    }
+}

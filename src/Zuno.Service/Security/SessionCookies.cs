@@ -1,0 +1,55 @@
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.WebUtilities;
+using Zuno.Service.Storage;
+
+namespace Zuno.Service.Security;
+
+/// <summary>
+/// Login sessions carried by a cookie: a random 256-bit token whose SHA-256 hash is all the database keeps.
+/// </summary>
+public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpan lifetime)
+{
+    public const string CookieName = "zuno_session";
+    private const int TokenBytes = 32;
+
+    /// <summary>Starts a login for the account, sets the cookie and returns the login identifier.</summary>
+    public async Task<long> StartAsync(HttpContext context, long userId)
+    {
+        var token = RandomNumberGenerator.GetBytes(TokenBytes);
+        var now = clock.GetUtcNow();
+        var expires = now + lifetime;
+        var loginId = await store.CreateLoginAsync(userId, SHA256.HashData(token), now, expires, context.RequestAborted);
+        context.Response.Cookies.Append(CookieName, WebEncoders.Base64UrlEncode(token), new CookieOptions
+        {
+            HttpOnly = true,
+            SameSite = SameSiteMode.Strict,
+            Secure = context.Request.IsHttps,
+            Path = "/zuno/u/",
+            Expires = expires,
+            IsEssential = true,
+        });
+        return loginId;
+    }
+
+    /// <summary>The caller's live session, or null when the request carries none.</summary>
+    public async Task<Session?> FindAsync(HttpContext context)
+    {
+        if (!context.Request.Cookies.TryGetValue(CookieName, out var value) || value is null)
+        {
+            return null;
+        }
+        byte[] token;
+        try
+        {
+            token = WebEncoders.Base64UrlDecode(value);
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+        return token.Length == TokenBytes
+            ? await store.FindSessionAsync(SHA256.HashData(token), clock.GetUtcNow(), context.RequestAborted)
+            : null;
+    }
+}

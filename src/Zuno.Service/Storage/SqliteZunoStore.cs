@@ -1,0 +1,240 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Zuno.Service.Storage;
+
+/// <summary>
+/// The default store: one SQLite file in WAL mode with synchronous=FULL. All writes go through one
+/// connection, one at a time, so each commit is a single durable transaction without lock retries;
+/// reads use pooled connections and run beside the writer.
+/// </summary>
+public sealed class SqliteZunoStore : IZunoStore
+{
+    private readonly string connectionString;
+    private readonly SqliteConnection writer;
+    private readonly SemaphoreSlim writeLock = new(1, 1);
+
+    private SqliteZunoStore(string connectionString, SqliteConnection writer)
+    {
+        this.connectionString = connectionString;
+        this.writer = writer;
+    }
+
+    /// <summary>Opens (creating when missing) the database file at <paramref name="path"/>.</summary>
+    public static SqliteZunoStore Open(string path)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        var writer = new SqliteConnection(connectionString);
+        writer.Open();
+        Execute(writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;");
+        Execute(writer, SqliteSchema.Create);
+        return new SqliteZunoStore(connectionString, writer);
+    }
+
+    public async Task<bool> UsernameExistsAsync(string username, CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        await using var cmd = Command(db, "SELECT 1 FROM users WHERE username = $u", ("$u", username));
+        return await cmd.ExecuteScalarAsync(ct) is not null;
+    }
+
+    public Task<bool> CreateAccountAsync(NewAccount a, CancellationToken ct = default) => WriteAsync(db =>
+    {
+        using var cmd = Command(db, """
+            INSERT INTO users (username, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
+            VALUES ($u, $p, $s, $n, $e, $r, $l, $w, $k, $c) ON CONFLICT (username) DO NOTHING
+            """,
+            ("$u", a.Username), ("$p", a.PasswordHash), ("$s", a.SettingFile), ("$n", a.Nationality), ("$e", a.Experience),
+            ("$r", a.Reading), ("$l", a.Listening), ("$w", a.Writing), ("$k", a.Speaking), ("$c", a.Created.ToUnixTimeMilliseconds()));
+        return cmd.ExecuteNonQuery() == 1;
+    }, ct);
+
+    public async Task<Account?> FindAccountAsync(string username, CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        await using var cmd = Command(db, "SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE username = $u", ("$u", username));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct)
+            ? new Account(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))
+            : null;
+    }
+
+    public Task<long> CreateLoginAsync(long userId, byte[] tokenHash, DateTimeOffset now, DateTimeOffset expires, CancellationToken ct = default) => WriteAsync(db =>
+    {
+        using var cmd = Command(db, """
+            INSERT INTO logins (user_id, token_hash, expires_ms, first_seen_ms, last_seen_ms) VALUES ($u, $t, $e, $n, $n) RETURNING id
+            """,
+            ("$u", userId), ("$t", tokenHash), ("$e", expires.ToUnixTimeMilliseconds()), ("$n", now.ToUnixTimeMilliseconds()));
+        return (long)cmd.ExecuteScalar()!;
+    }, ct);
+
+    public async Task<Session?> FindSessionAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        await using var cmd = Command(db, """
+            SELECT l.id, u.id, u.username, u.setting_file FROM logins l JOIN users u ON u.id = l.user_id
+            WHERE l.token_hash = $t AND l.expires_ms > $n
+            """, ("$t", tokenHash), ("$n", now.ToUnixTimeMilliseconds()));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) ? new Session(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3)) : null;
+    }
+
+    public Task RecordUsageAsync(long loginId, DateTimeOffset now, TimeSpan maxGap, CancellationToken ct = default) => WriteAsync(db =>
+    {
+        using var cmd = Command(db, """
+            UPDATE logins SET
+                counted_ms = counted_ms + CASE WHEN $n >= last_seen_ms AND $n - last_seen_ms <= $g THEN $n - last_seen_ms ELSE 0 END,
+                last_seen_ms = max(last_seen_ms, $n)
+            WHERE id = $id
+            """, ("$n", now.ToUnixTimeMilliseconds()), ("$g", (long)maxGap.TotalMilliseconds), ("$id", loginId));
+        return cmd.ExecuteNonQuery();
+    }, ct);
+
+    public async Task<LoginUsage?> GetUsageAsync(long loginId, CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        await using var cmd = Command(db, "SELECT first_seen_ms, last_seen_ms, counted_ms FROM logins WHERE id = $id", ("$id", loginId));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct)
+            ? new LoginUsage(DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(0)), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(1)), TimeSpan.FromMilliseconds(r.GetInt64(2)))
+            : null;
+    }
+
+    public async Task<string> GetSettingsAsync(long userId, CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        await using var cmd = Command(db, "SELECT settings FROM users WHERE id = $id", ("$id", userId));
+        return (string?)await cmd.ExecuteScalarAsync(ct) ?? "";
+    }
+
+    public Task SaveSettingsAsync(long userId, string text, CancellationToken ct = default) => WriteAsync(db =>
+    {
+        using var cmd = Command(db, "UPDATE users SET settings = $s WHERE id = $id", ("$s", text), ("$id", userId));
+        return cmd.ExecuteNonQuery();
+    }, ct);
+
+    public Task<string> AddRecordAsync(long userId, long loginId, RecordUpload u, string newName, CancellationToken ct = default)
+    {
+        var key = UploadKey(u);
+        return WriteAsync(db =>
+        {
+            using (var find = Command(db, "SELECT name FROM records WHERE login_id = $l AND upload_key = $k", ("$l", loginId), ("$k", key)))
+            {
+                if (find.ExecuteScalar() is string existing)
+                {
+                    return existing;
+                }
+            }
+            using var tx = db.BeginTransaction();
+            using var insert = Command(db, """
+                INSERT INTO records (user_id, login_id, name, upload_key, date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data)
+                VALUES ($u, $l, $n, $k, $d, $g, $t, $p, $w, $c, $cq, $tq, $a, $data)
+                """,
+                ("$u", userId), ("$l", loginId), ("$n", newName), ("$k", key), ("$d", u.Date), ("$g", u.GameId), ("$t", u.Theme),
+                ("$p", u.PronLang), ("$w", u.Word), ("$c", u.Correct), ("$cq", u.CorrectQuestion), ("$tq", u.TotalQuestion),
+                ("$a", u.Abandoned ? 1 : 0), ("$data", u.Data));
+            insert.Transaction = tx;
+            insert.ExecuteNonQuery();
+            tx.Commit();
+            return newName;
+        }, ct);
+    }
+
+    public async Task<IReadOnlyList<RecordSummary>> ListRecordsAsync(long userId, CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        await using var cmd = Command(db, """
+            SELECT date, game, theme, pron_lang, word, name, correct, abandoned FROM records WHERE user_id = $u ORDER BY id
+            """, ("$u", userId));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var rows = new List<RecordSummary>();
+        while (await r.ReadAsync(ct))
+        {
+            rows.Add(new RecordSummary(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5), r.GetInt32(6), r.GetInt64(7) != 0));
+        }
+        return rows;
+    }
+
+    public async Task<StoredRecord?> GetRecordAsync(string name, CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        await using var cmd = Command(db, "SELECT user_id, data FROM records WHERE name = $n", ("$n", name));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) ? new StoredRecord(r.GetInt64(0), r.GetString(1)) : null;
+    }
+
+    public Task<int> ResetRecordsAsync(long userId, CancellationToken ct = default) => WriteAsync(db =>
+    {
+        using var cmd = Command(db, "DELETE FROM records WHERE user_id = $u", ("$u", userId));
+        return cmd.ExecuteNonQuery();
+    }, ct);
+
+    public async ValueTask DisposeAsync()
+    {
+        await writeLock.WaitAsync();
+        try
+        {
+            await writer.DisposeAsync();
+            SqliteConnection.ClearPool(new SqliteConnection(connectionString));
+        }
+        finally
+        {
+            writeLock.Release();
+        }
+    }
+
+    private async Task<T> WriteAsync<T>(Func<SqliteConnection, T> write, CancellationToken ct)
+    {
+        await writeLock.WaitAsync(ct);
+        try
+        {
+            return write(writer);
+        }
+        finally
+        {
+            writeLock.Release();
+        }
+    }
+
+    private async Task<SqliteConnection> OpenReaderAsync(CancellationToken ct)
+    {
+        var db = new SqliteConnection(connectionString);
+        await db.OpenAsync(ct);
+        return db;
+    }
+
+    private static SqliteCommand Command(SqliteConnection db, string sql, params (string Name, object Value)[] parameters)
+    {
+        var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var (name, value) in parameters)
+        {
+            cmd.Parameters.AddWithValue(name, value);
+        }
+        return cmd;
+    }
+
+    private static void Execute(SqliteConnection db, string sql)
+    {
+        using var cmd = Command(db, sql);
+        cmd.ExecuteNonQuery();
+    }
+
+    // Identifies an upload by every field the game resends unchanged, so a resend after a lost reply matches.
+    private static byte[] UploadKey(RecordUpload u)
+    {
+        var text = new StringBuilder();
+        foreach (var part in new[] { u.Date, u.GameId, u.Theme, u.PronLang, u.Word, u.Data })
+        {
+            text.Append(part.Length).Append(':').Append(part).Append('|');
+        }
+        return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
+    }
+}
