@@ -1,1 +1,5 @@
-Console.WriteLine("Zuno content builder: nothing to build yet.");
+using Zuno.ContentBuilder;
+using Zuno.ContentBuilder.Build;
+
+var ctx = BuildContext.Locate();
+return Builder.Run(ctx, args);

@@ -1,0 +1,85 @@
+namespace Zuno.ContentBuilder.Templates;
+
+/// <summary>An open polyline with arc-length lookups (a stroke's median).</summary>
+public sealed class Polyline
+{
+    private readonly Vec2[] points;
+    private readonly double[] arc;
+
+    public Polyline(IReadOnlyList<Vec2> points)
+    {
+        if (points.Count < 2) throw new ArgumentException("A polyline needs two points.", nameof(points));
+        this.points = points.ToArray();
+        arc = new double[points.Count];
+        for (var i = 1; i < points.Count; i++)
+            arc[i] = arc[i - 1] + (points[i] - points[i - 1]).Length;
+    }
+
+    public IReadOnlyList<Vec2> Points => points;
+    public double Length => arc[^1];
+    public Vec2 Start => points[0];
+    public Vec2 End => points[^1];
+
+    /// <summary>The point at arc length s; beyond the ends it continues along the end segments.</summary>
+    public Vec2 PointAt(double s)
+    {
+        var i = SegmentIndex(s);
+        var segment = arc[i + 1] - arc[i];
+        var t = segment < 1e-12 ? 0 : (s - arc[i]) / segment;
+        return points[i] + (points[i + 1] - points[i]) * t;
+    }
+
+    /// <summary>Unit direction of travel at arc length s.</summary>
+    public Vec2 TangentAt(double s)
+    {
+        var i = SegmentIndex(s);
+        return (points[i + 1] - points[i]).Normalized();
+    }
+
+    /// <summary>Arc length of the point of the polyline closest to p.</summary>
+    public double Project(Vec2 p)
+    {
+        var best = 0.0;
+        var bestDistance = double.MaxValue;
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            var c = Geometry.ClosestPointOnSegment(points[i], points[i + 1], p);
+            var distance = (p - c).Length;
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = arc[i] + (c - points[i]).Length;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Segments whose arc range lies entirely outside [from, to].</summary>
+    public IEnumerable<(Vec2 A, Vec2 B)> SegmentsOutside(double from, double to)
+    {
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            if (arc[i + 1] < from) yield return (points[i], points[i + 1]);
+            else if (arc[i] > to) yield return (points[i], points[i + 1]);
+            else
+            {
+                // Keep the parts of a segment that straddles the window but reaches beyond it.
+                if (arc[i] < from) yield return (points[i], PointAt(from));
+                if (arc[i + 1] > to) yield return (PointAt(to), points[i + 1]);
+            }
+        }
+    }
+
+    public IEnumerable<(Vec2 A, Vec2 B)> Segments()
+    {
+        for (var i = 0; i + 1 < points.Length; i++)
+            yield return (points[i], points[i + 1]);
+    }
+
+    private int SegmentIndex(double s)
+    {
+        var i = 0;
+        while (i < points.Length - 2 && (arc[i + 1] < s || arc[i + 1] - arc[i] < 1e-12)) i++;
+        return i;
+    }
+}
