@@ -1,5 +1,6 @@
 using Zuno.ContentBuilder.Build;
 using Zuno.ContentBuilder.Pictures;
+using Zuno.ContentBuilder.Recordings;
 using Zuno.ContentBuilder.Tables;
 
 namespace Zuno.ContentBuilder;
@@ -11,6 +12,7 @@ public static class Builder
     [
         ("tables", TablesStep.Run),
         ("pictures", PicturesStep.Run),
+        ("recordings", RecordingsStep.Run),
     ];
 
     public static int Run(BuildContext ctx, string[] args)

@@ -14,26 +14,16 @@ public static class TrackPlanner
     private const double Gap = 0.012;
     private const double MinimumArea = 0.0015;
     private const double Step = 0.01;
-    private static readonly double[] Clearances = [0.04, 0.03, 0.02];
+    private static readonly double[] Clearances = [0.04, 0.03, 0.02, 0.012];
 
     /// <summary>Tracks of every stroke, ordered by stroke and along the stroke; numbers are 1 + index.</summary>
     public static IReadOnlyList<PlannedTrack> Plan(CharacterStrokes character)
     {
         var medians = character.Medians;
         var placed = new List<PlannedTrack>();
-        // The end tracks are the most constrained (the pen is lifted there), so they go first.
         for (var stroke = 0; stroke < medians.Count; stroke++)
-        {
-            var last = PlaceLast(medians, stroke, placed)
-                ?? throw new InvalidOperationException($"{character.Character}: no room for the end track of stroke {stroke + 1}.");
-            placed.Add(last);
-        }
-        for (var stroke = 0; stroke < medians.Count; stroke++)
-        {
-            var first = PlaceFirst(medians, stroke, placed)
-                ?? throw new InvalidOperationException($"{character.Character}: no room for the first track of stroke {stroke + 1}.");
-            placed.Add(first);
-        }
+            placed.AddRange(PlaceEnds(medians, stroke, placed)
+                ?? throw new InvalidOperationException($"{character.Character}: no room for the tracks of stroke {stroke + 1}."));
         for (var stroke = 0; stroke < medians.Count; stroke++)
         {
             var middle = PlaceMiddle(medians, stroke, placed);
@@ -42,22 +32,36 @@ public static class TrackPlanner
         return placed.OrderBy(t => t.Stroke).ThenBy(t => t.Arc).ToArray();
     }
 
+    /// <summary>The end track (where the pen is lifted) and the first one; a shorter end track leaves room in crowded spots.</summary>
+    private static PlannedTrack[]? PlaceEnds(IReadOnlyList<Polyline> medians, int stroke, List<PlannedTrack> placed)
+    {
+        var length = medians[stroke].Length;
+        var span = Math.Max(EndSpan(length, WantsMiddle(length)), 0.005);
+        foreach (var factor in new[] { 1.0, 0.6, 0.35 })
+        {
+            var last = PlaceLast(medians, stroke, span * factor, placed);
+            if (last == null) continue;
+            var first = PlaceFirst(medians, stroke, span, last.From, placed.Append(last).ToList());
+            if (first != null) return [first, last];
+        }
+        return null;
+    }
+
     private static double EndSpan(double length, bool withMiddle) =>
         Math.Min(EndLength, withMiddle ? (length - MiddleLength - 2 * Gap) / 2 : (length - Gap) / 2);
 
     private static bool WantsMiddle(double length) => length >= 0.3;
 
-    private static PlannedTrack? PlaceLast(IReadOnlyList<Polyline> medians, int stroke, List<PlannedTrack> placed)
+    private static PlannedTrack? PlaceLast(IReadOnlyList<Polyline> medians, int stroke, double span, List<PlannedTrack> placed)
     {
         var median = medians[stroke];
-        var span = Math.Max(EndSpan(median.Length, WantsMiddle(median.Length)), 0.005);
         foreach (var clearance in Clearances)
         {
             var track = Build(medians, stroke, median.Length - span, median.Length, median.Length, placed, clearance);
             if (track != null && Geometry.Contains(track.Polygon, median.End)) return track;
         }
         // The end lies on another stroke's path: keep the track just short of it.
-        for (var anchor = median.Length - Step; anchor > median.Length / 2; anchor -= Step)
+        for (var anchor = median.Length - Step; anchor > median.Length * 0.3; anchor -= Step)
         {
             var track = Build(medians, stroke, anchor - span, median.Length, anchor, placed, Clearances[^1]);
             if (track != null) return track;
@@ -65,17 +69,16 @@ public static class TrackPlanner
         return null;
     }
 
-    private static PlannedTrack? PlaceFirst(IReadOnlyList<Polyline> medians, int stroke, List<PlannedTrack> placed)
+    private static PlannedTrack? PlaceFirst(IReadOnlyList<Polyline> medians, int stroke, double span, double lastStart, List<PlannedTrack> placed)
     {
-        var median = medians[stroke];
-        var span = Math.Max(EndSpan(median.Length, WantsMiddle(median.Length)), 0.005);
-        var lastStart = placed.Where(t => t.Stroke == stroke).Min(t => t.From);
+        // Prefer a full-length band at the start; shorter ones further in are the fallback in crowded characters.
         foreach (var clearance in Clearances)
-            for (var from = 0.0; from + span <= lastStart - Gap + 1e-9; from += Step)
-            {
-                var track = Build(medians, stroke, from, from + span, from + span / 2, placed, clearance);
-                if (track != null) return track;
-            }
+            foreach (var length in new[] { span, span / 2 })
+                for (var from = 0.0; from + length <= lastStart - Gap + 1e-9; from += Step)
+                {
+                    var track = Build(medians, stroke, from, from + length, from + length / 2, placed, clearance);
+                    if (track != null) return track;
+                }
         return null;
     }
 

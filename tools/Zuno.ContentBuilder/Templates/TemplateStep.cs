@@ -1,0 +1,64 @@
+namespace Zuno.ContentBuilder.Templates;
+
+/// <summary>Regenerates content/resources/templates from the word tables and hanzi-writer-data.</summary>
+public static class TemplateStep
+{
+    public const string OutputFolder = "content/resources/templates";
+    private const string PackageFolder = "tools/Zuno.ContentBuilder/Templates/node_modules/hanzi-writer-data";
+    private static readonly string[] KeptFiles = ["README.md", "ARPHICPL.TXT"];
+
+    /// <summary>Returns 0 on success; 1 with a message on standard error when a source is missing or broken.</summary>
+    public static int Run(string repoRoot)
+    {
+        var package = Path.Combine(repoRoot, PackageFolder);
+        if (!Directory.Exists(package))
+        {
+            Console.Error.WriteLine($"templates: {PackageFolder} is missing; run 'npm ci' in tools/Zuno.ContentBuilder/Templates.");
+            return 1;
+        }
+        SortedDictionary<string, string> codes;
+        try
+        {
+            codes = TemplateCodes.Collect(Path.Combine(repoRoot, "content/data"));
+        }
+        catch (FormatException error)
+        {
+            Console.Error.WriteLine("templates: " + error.Message);
+            return 1;
+        }
+
+        var output = Path.Combine(repoRoot, OutputFolder);
+        Directory.CreateDirectory(output);
+        var failures = 0;
+        foreach (var (code, character) in codes)
+        {
+            var source = Path.Combine(package, character + ".json");
+            if (!File.Exists(source))
+            {
+                Console.Error.WriteLine($"templates: no stroke data for {character} ({code}).");
+                failures++;
+                continue;
+            }
+            try
+            {
+                var (template, png) = TemplateBuilder.Build(code, CharacterStrokes.Load(character, File.ReadAllText(source)));
+                File.WriteAllText(Path.Combine(output, code + ".json"), template.ToJson());
+                File.WriteAllBytes(Path.Combine(output, code + ".png"), png);
+            }
+            catch (Exception error) when (error is FormatException or InvalidOperationException)
+            {
+                Console.Error.WriteLine($"templates: {character} ({code}): {error.Message}");
+                failures++;
+            }
+        }
+        File.Copy(Path.Combine(package, "ARPHICPL.TXT"), Path.Combine(output, "ARPHICPL.TXT"), overwrite: true);
+        foreach (var file in Directory.GetFiles(output))
+        {
+            var name = Path.GetFileName(file);
+            if (KeptFiles.Contains(name) || codes.ContainsKey(Path.GetFileNameWithoutExtension(name))) continue;
+            File.Delete(file);
+        }
+        Console.WriteLine($"templates: {codes.Count - failures} of {codes.Count} written to {OutputFolder}.");
+        return failures == 0 ? 0 : 1;
+    }
+}
