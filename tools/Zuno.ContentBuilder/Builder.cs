@@ -1,4 +1,5 @@
 using Zuno.ContentBuilder.Build;
+using Zuno.ContentBuilder.Fonts;
 using Zuno.ContentBuilder.Pictures;
 using Zuno.ContentBuilder.Recordings;
 using Zuno.ContentBuilder.Tables;
@@ -13,6 +14,7 @@ public static class Builder
         ("tables", TablesStep.Run),
         ("pictures", PicturesStep.Run),
         ("recordings", RecordingsStep.Run),
+        ("fonts", FontsStep.Run),
     ];
 
     public static int Run(BuildContext ctx, string[] args)

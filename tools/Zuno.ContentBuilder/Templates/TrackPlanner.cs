@@ -7,6 +7,7 @@ namespace Zuno.ContentBuilder.Templates;
 /// </summary>
 public static class TrackPlanner
 {
+    public static Action<string>? Debug;
     private const double HalfWidth = 0.075;
     private const double EndLength = 0.07;
     private const double MiddleLength = 0.06;
@@ -109,7 +110,7 @@ public static class TrackPlanner
         var reach = HalfWidth + clearance;
         var obstacles = medians.Where((_, i) => i != stroke).SelectMany(m => m.Segments())
             .Concat(median.SegmentsOutside(from - reach, to + reach)).ToArray();
-        if (obstacles.Any(o => Geometry.DistanceToSegment(o.A, o.B, anchor) < clearance + 0.005)) return null;
+        if (obstacles.Any(o => Geometry.DistanceToSegment(o.A, o.B, anchor) < clearance + 0.005)) { Debug?.Invoke($"s{stroke} {from:F3}-{to:F3} c{clearance} anchor near median"); return null; }
 
         var points = new List<Vec2>();
         var start = from <= 0 ? -Extension : from;
@@ -124,24 +125,36 @@ public static class TrackPlanner
             points.Add(at - normal * HalfWidth);
         }
         var polygon = Geometry.ConvexHull(points);
+        // Square ends across the median keep neighbouring tracks of a bending stroke apart.
+        if (from > 0)
+        {
+            var tangent = median.TangentAt(from);
+            polygon = Geometry.ClipHalfPlane(polygon, tangent, tangent.Dot(median.PointAt(from)));
+        }
+        if (to < median.Length)
+        {
+            var tangent = median.TangentAt(to) * -1;
+            polygon = Geometry.ClipHalfPlane(polygon, tangent, tangent.Dot(median.PointAt(to)));
+        }
+        if (polygon.Count < 3) return null;
 
         foreach (var (a, b) in obstacles)
         {
             if (Geometry.SegmentToRingDistance(a, b, polygon) >= clearance) continue;
             var closest = Geometry.ClosestPointOnSegment(a, b, anchor);
             polygon = Cut(polygon, closest, anchor, clearance);
-            if (polygon.Count < 3) return null;
+            if (polygon.Count < 3) { Debug?.Invoke($"s{stroke} {from:F3}-{to:F3} c{clearance} cut by median to nothing"); return null; }
         }
         foreach (var other in placed)
         {
             if (!Geometry.ConvexOverlap(polygon, other.Polygon) && Distance(polygon, other.Polygon) >= Gap) continue;
-            if (Geometry.Contains(other.Polygon, anchor)) return null;
+            if (Geometry.Contains(other.Polygon, anchor)) { Debug?.Invoke($"s{stroke} {from:F3}-{to:F3} c{clearance} anchor in track of {other.Stroke}"); return null; }
             var closest = Geometry.ClosestPointOnRing(other.Polygon, anchor);
-            if ((anchor - closest).Length < Gap + 0.005) return null;
+            if ((anchor - closest).Length < Gap + 0.005) { Debug?.Invoke($"s{stroke} {from:F3}-{to:F3} c{clearance} anchor near track of {other.Stroke}"); return null; }
             polygon = Cut(polygon, closest, anchor, Gap);
             if (polygon.Count < 3) return null;
         }
-        if (Math.Abs(Geometry.SignedArea(polygon)) < MinimumArea || !Geometry.Contains(polygon, anchor)) return null;
+        if (Math.Abs(Geometry.SignedArea(polygon)) < MinimumArea || !Geometry.Contains(polygon, anchor)) { Debug?.Invoke($"s{stroke} {from:F3}-{to:F3} c{clearance} small {Geometry.SignedArea(polygon):F4} {Geometry.Contains(polygon, anchor)}"); return null; }
         return new PlannedTrack(stroke, from, to, anchorArc, polygon);
     }
 
