@@ -6,16 +6,15 @@ namespace Zuno.Service.Storage;
 
 /// <summary>
 /// The default store: one SQLite file in WAL mode with synchronous=FULL. All writes go through one
-/// connection, one at a time, so each commit is a single durable transaction without lock retries;
-/// reads use pooled connections and run beside the writer.
+/// connection, one at a time (<see cref="SqliteWriter"/>), so each commit is a single durable transaction
+/// without lock retries; reads use pooled connections and run beside the writer.
 /// </summary>
 public sealed class SqliteZunoStore : IZunoStore
 {
     private readonly string connectionString;
-    private readonly SqliteConnection writer;
-    private readonly SemaphoreSlim writeLock = new(1, 1);
+    private readonly SqliteWriter writer;
 
-    private SqliteZunoStore(string connectionString, SqliteConnection writer)
+    private SqliteZunoStore(string connectionString, SqliteWriter writer)
     {
         this.connectionString = connectionString;
         this.writer = writer;
@@ -31,11 +30,19 @@ public sealed class SqliteZunoStore : IZunoStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        var writer = new SqliteConnection(connectionString);
-        writer.Open();
-        Execute(writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;");
-        Execute(writer, SqliteSchema.Create);
-        return new SqliteZunoStore(connectionString, writer);
+        var db = new SqliteConnection(connectionString);
+        try
+        {
+            db.Open();
+            using var setup = Command(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;" + SqliteSchema.Create);
+            setup.ExecuteNonQuery();
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+        return new SqliteZunoStore(connectionString, new SqliteWriter(db));
     }
 
     public async Task<bool> UsernameExistsAsync(string username, CancellationToken ct = default)
@@ -45,9 +52,9 @@ public sealed class SqliteZunoStore : IZunoStore
         return await cmd.ExecuteScalarAsync(ct) is not null;
     }
 
-    public Task<bool> CreateAccountAsync(NewAccount a, CancellationToken ct = default) => WriteAsync(db =>
+    public Task<bool> CreateAccountAsync(NewAccount a, CancellationToken ct = default) => writer.RunAsync(db =>
     {
-        using var cmd = Command(db, """
+        var cmd = db.Command("""
             INSERT INTO users (username, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
             VALUES ($u, $p, $s, $n, $e, $r, $l, $w, $k, $c) ON CONFLICT (username) DO NOTHING
             """,
@@ -66,9 +73,9 @@ public sealed class SqliteZunoStore : IZunoStore
             : null;
     }
 
-    public Task<long> CreateLoginAsync(long userId, byte[] tokenHash, DateTimeOffset now, DateTimeOffset expires, CancellationToken ct = default) => WriteAsync(db =>
+    public Task<long> CreateLoginAsync(long userId, byte[] tokenHash, DateTimeOffset now, DateTimeOffset expires, CancellationToken ct = default) => writer.RunAsync(db =>
     {
-        using var cmd = Command(db, """
+        var cmd = db.Command("""
             INSERT INTO logins (user_id, token_hash, expires_ms, first_seen_ms, last_seen_ms) VALUES ($u, $t, $e, $n, $n) RETURNING id
             """,
             ("$u", userId), ("$t", tokenHash), ("$e", expires.ToUnixTimeMilliseconds()), ("$n", now.ToUnixTimeMilliseconds()));
@@ -86,9 +93,9 @@ public sealed class SqliteZunoStore : IZunoStore
         return await r.ReadAsync(ct) ? new Session(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3)) : null;
     }
 
-    public Task RecordUsageAsync(long loginId, DateTimeOffset now, TimeSpan maxGap, CancellationToken ct = default) => WriteAsync(db =>
+    public Task RecordUsageAsync(long loginId, DateTimeOffset now, TimeSpan maxGap, CancellationToken ct = default) => writer.RunAsync(db =>
     {
-        using var cmd = Command(db, """
+        var cmd = db.Command("""
             UPDATE logins SET
                 counted_ms = counted_ms + CASE WHEN $n >= last_seen_ms AND $n - last_seen_ms <= $g THEN $n - last_seen_ms ELSE 0 END,
                 last_seen_ms = max(last_seen_ms, $n)
@@ -114,36 +121,29 @@ public sealed class SqliteZunoStore : IZunoStore
         return (string?)await cmd.ExecuteScalarAsync(ct) ?? "";
     }
 
-    public Task SaveSettingsAsync(long userId, string text, CancellationToken ct = default) => WriteAsync(db =>
+    public Task SaveSettingsAsync(long userId, string text, CancellationToken ct = default) => writer.RunAsync(db =>
     {
-        using var cmd = Command(db, "UPDATE users SET settings = $s WHERE id = $id", ("$s", text), ("$id", userId));
+        var cmd = db.Command("UPDATE users SET settings = $s WHERE id = $id", ("$s", text), ("$id", userId));
         return cmd.ExecuteNonQuery();
     }, ct);
 
     public Task<string> AddRecordAsync(long userId, long loginId, RecordUpload u, string newName, CancellationToken ct = default)
     {
         var key = UploadKey(u);
-        return WriteAsync(db =>
+        return writer.RunAsync(db =>
         {
-            using (var find = Command(db, "SELECT name FROM records WHERE login_id = $l AND upload_key = $k", ("$l", loginId), ("$k", key)))
-            {
-                if (find.ExecuteScalar() is string existing)
-                {
-                    return existing;
-                }
-            }
-            using var tx = db.BeginTransaction();
-            using var insert = Command(db, """
+            // One statement in autocommit mode: the row with its text is one durable transaction.
+            var inserted = db.Command("""
                 INSERT INTO records (user_id, login_id, name, upload_key, date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data)
                 VALUES ($u, $l, $n, $k, $d, $g, $t, $p, $w, $c, $cq, $tq, $a, $data)
+                ON CONFLICT (login_id, upload_key) DO NOTHING
                 """,
                 ("$u", userId), ("$l", loginId), ("$n", newName), ("$k", key), ("$d", u.Date), ("$g", u.GameId), ("$t", u.Theme),
                 ("$p", u.PronLang), ("$w", u.Word), ("$c", u.Correct), ("$cq", u.CorrectQuestion), ("$tq", u.TotalQuestion),
-                ("$a", u.Abandoned ? 1 : 0), ("$data", u.Data));
-            insert.Transaction = tx;
-            insert.ExecuteNonQuery();
-            tx.Commit();
-            return newName;
+                ("$a", u.Abandoned ? 1 : 0), ("$data", u.Data)).ExecuteNonQuery();
+            return inserted == 1
+                ? newName
+                : (string)db.Command("SELECT name FROM records WHERE login_id = $l AND upload_key = $k", ("$l", loginId), ("$k", key)).ExecuteScalar()!;
         }, ct);
     }
 
@@ -170,37 +170,18 @@ public sealed class SqliteZunoStore : IZunoStore
         return await r.ReadAsync(ct) ? new StoredRecord(r.GetInt64(0), r.GetString(1)) : null;
     }
 
-    public Task<int> ResetRecordsAsync(long userId, CancellationToken ct = default) => WriteAsync(db =>
+    public Task<int> ResetRecordsAsync(long userId, CancellationToken ct = default) => writer.RunAsync(db =>
     {
-        using var cmd = Command(db, "DELETE FROM records WHERE user_id = $u", ("$u", userId));
+        var cmd = db.Command("DELETE FROM records WHERE user_id = $u", ("$u", userId));
         return cmd.ExecuteNonQuery();
     }, ct);
 
-    public async ValueTask DisposeAsync()
+    public ValueTask DisposeAsync()
     {
-        await writeLock.WaitAsync();
-        try
-        {
-            await writer.DisposeAsync();
-            SqliteConnection.ClearPool(new SqliteConnection(connectionString));
-        }
-        finally
-        {
-            writeLock.Release();
-        }
-    }
-
-    private async Task<T> WriteAsync<T>(Func<SqliteConnection, T> write, CancellationToken ct)
-    {
-        await writeLock.WaitAsync(ct);
-        try
-        {
-            return write(writer);
-        }
-        finally
-        {
-            writeLock.Release();
-        }
+        writer.Dispose();
+        using var pooled = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(pooled);
+        return ValueTask.CompletedTask;
     }
 
     private async Task<SqliteConnection> OpenReaderAsync(CancellationToken ct)
@@ -219,12 +200,6 @@ public sealed class SqliteZunoStore : IZunoStore
             cmd.Parameters.AddWithValue(name, value);
         }
         return cmd;
-    }
-
-    private static void Execute(SqliteConnection db, string sql)
-    {
-        using var cmd = Command(db, sql);
-        cmd.ExecuteNonQuery();
     }
 
     // Identifies an upload by every field the game resends unchanged, so a resend after a lost reply matches.
