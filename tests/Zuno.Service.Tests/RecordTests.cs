@@ -1,0 +1,59 @@
+namespace Zuno.Service.Tests;
+
+/// <summary>Resent uploads are stored once; parallel uploads are all stored, each once.</summary>
+public sealed class RecordTests(TestService service) : IClassFixture<TestService>
+{
+    [Fact]
+    public async Task A_resent_identical_upload_returns_the_stored_name_and_stores_nothing_new()
+    {
+        var learner = await service.NewLearnerAsync();
+        var first = (await learner.UploadAsync()).Body;
+        var again = (await learner.UploadAsync()).Body;
+        Assert.Equal(first, again);
+        Assert.Single(await learner.RowsAsync());
+    }
+
+    [Theory]
+    [InlineData("date", "2026-12-22 10:00:01")]
+    [InlineData("gameID", "cGame2")]
+    [InlineData("theme", "Food")]
+    [InlineData("pronLang", "PutonghuaSimpChinese")]
+    [InlineData("word", "dog")]
+    [InlineData("data", """{"finish":8}""")]
+    public async Task An_upload_that_differs_in_one_field_is_a_new_record(string field, string value)
+    {
+        var learner = await service.NewLearnerAsync();
+        var first = (await learner.UploadAsync()).Body;
+        var second = (await learner.UploadAsync((field, value))).Body;
+        Assert.NotEqual(first, second);
+        Assert.Equal(2, (await learner.RowsAsync()).Length);
+    }
+
+    [Fact]
+    public async Task The_same_record_from_a_new_login_is_a_new_record()
+    {
+        var learner = await service.NewLearnerAsync();
+        await learner.UploadAsync();
+        var relogged = await Learner.LoginAsync(learner.Client, learner.Username);
+        await relogged.UploadAsync();
+        Assert.Equal(2, (await relogged.RowsAsync()).Length);
+    }
+
+    [Fact]
+    public async Task Forty_parallel_uploads_are_all_stored_each_once()
+    {
+        var learner = await service.NewLearnerAsync();
+        var names = await Task.WhenAll(Enumerable.Range(0, 40).Select(i => learner.UploadAsync(("data", $$"""{"n":{{i}}}"""))));
+        Assert.Equal(40, names.Select(n => n.Body).Distinct().Count());
+        Assert.Equal(names.Select(n => n.Body).Order(), (await learner.RowsAsync()).Select(r => r.Split(',')[5]).Order());
+    }
+
+    [Fact]
+    public async Task Parallel_resends_of_one_record_store_it_once()
+    {
+        var learner = await service.NewLearnerAsync();
+        var names = await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => learner.UploadAsync()));
+        Assert.Single(names.Select(n => n.Body).Distinct());
+        Assert.Single(await learner.RowsAsync());
+    }
+}

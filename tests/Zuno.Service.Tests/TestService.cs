@@ -1,0 +1,54 @@
+using Microsoft.Extensions.Logging;
+using Zuno.Service.Hosting;
+
+namespace Zuno.Service.Tests;
+
+/// <summary>A real service on port 0 over a temporary data folder, with cheap password hashing.</summary>
+public class TestService : IAsyncLifetime
+{
+    private int userCount;
+
+    // Many tests log in from the one loopback address; the throttle has tests of its own.
+    public TestService() : this(new ServiceOptions { AuthLimits = new() { ClientBurst = 100_000, AddressBurst = 1_000 } }) { }
+
+    protected TestService(ServiceOptions options)
+    {
+        options.DataDir = Directory.CreateTempSubdirectory("zuno-service-test-").FullName;
+        options.Urls = "http://127.0.0.1:0";
+        options.PasswordIterations = 1_000;
+        options.ConfigureLogging ??= l => l.SetMinimumLevel(LogLevel.Warning);
+        Options = options;
+    }
+
+    public ServiceOptions Options { get; }
+
+    public ServiceHost Host { get; private set; } = null!;
+
+    public async Task InitializeAsync() => Host = await ServiceHost.StartAsync(Options);
+
+    public async Task DisposeAsync()
+    {
+        await Host.DisposeAsync();
+        Directory.Delete(Options.DataDir, recursive: true);
+    }
+
+    /// <summary>Stops the service and starts a new one on the same data folder.</summary>
+    public async Task RestartAsync()
+    {
+        await Host.DisposeAsync();
+        Host = await ServiceHost.StartAsync(Options);
+    }
+
+    public GameClient NewClient() => new(Host.ApiAddress);
+
+    public string NewEmail() => $"learner{Interlocked.Increment(ref userCount)}@example.com";
+
+    /// <summary>Registers a new account and logs it in from a fresh client.</summary>
+    public async Task<Learner> NewLearnerAsync()
+    {
+        var email = NewEmail();
+        var client = NewClient();
+        Assert.Equal("ok", (await client.RegisterAsync(email, Learner.Password)).Body);
+        return await Learner.LoginAsync(client, email);
+    }
+}
