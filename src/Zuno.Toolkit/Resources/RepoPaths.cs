@@ -10,6 +10,13 @@ public static class RepoPaths
         : FindUpwards(AppContext.BaseDirectory) ?? FindUpwards(BuildRoot() ?? "")
         ?? throw new DirectoryNotFoundException("content/ folder not found; set ZUNO_CONTENT");
 
+    /// <summary>The content folder, or null where none can be found.</summary>
+    public static string? TryContentRoot()
+    {
+        try { return ContentRoot(); }
+        catch (DirectoryNotFoundException) { return null; }
+    }
+
     private static string? BuildRoot() =>
         Assembly.GetExecutingAssembly().GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "ZunoRepoRoot")?.Value;

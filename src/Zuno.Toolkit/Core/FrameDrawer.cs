@@ -1,0 +1,108 @@
+using System.Numerics;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.UI;
+using Zuno.Toolkit.World;
+
+namespace Zuno.Toolkit.Core;
+
+/// <summary>
+/// Fills the draw list: pages marked behind the world, the world through the main camera (sorting order,
+/// then farther z first, then creation order), the other pages (sorting order, then sibling order; inside
+/// a page, depth first in sibling order), then an open drop-down list on top.
+/// </summary>
+internal sealed class FrameDrawer(Runtime runtime)
+{
+    private readonly List<(WorldRenderer Renderer, int Index)> _world = new();
+
+    public void Draw(DrawList list)
+    {
+        list.Clear();
+        var scene = runtime.ActiveScene;
+        var camera = scene?.mainCamera;
+        list.Background = camera?.backgroundColor ?? Color32.White;
+        if (scene == null) return;
+        var context = new UiDrawContext(list, runtime) { PageToScreen = runtime.Layout.PageToScreen };
+        foreach (var page in PageOrder.Sorted(scene, behindWorld: true)) DrawObject(page.gameObject, context, true);
+        if (camera != null) DrawWorld(scene, camera, list);
+        foreach (var page in PageOrder.Sorted(scene, behindWorld: false)) DrawObject(page.gameObject, context, true);
+        if (runtime.Pointer.OpenDropdown is { IsDestroyed: false } open && open.isActiveAndEnabled) DrawOptions(open, context);
+    }
+
+    private void DrawWorld(Scene scene, Camera camera, DrawList list)
+    {
+        _world.Clear();
+        for (var i = 0; i < scene.WorldRenderers.Count; i++)
+            if (scene.WorldRenderers[i].isActiveAndEnabled) _world.Add((scene.WorldRenderers[i], i));
+        _world.Sort((a, b) =>
+        {
+            if (a.Renderer.sortingOrder != b.Renderer.sortingOrder) return a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder);
+            var za = a.Renderer.transform.WorldZ;
+            var zb = b.Renderer.transform.WorldZ;
+            return za != zb ? zb.CompareTo(za) : a.Index.CompareTo(b.Index);
+        });
+        var toScreen = camera.WorldToScreen;
+        var ppu = camera.PixelsPerUnit;
+        foreach (var (renderer, _) in _world) renderer.Draw(list, toScreen, ppu);
+    }
+
+    private void DrawObject(GameObject go, UiDrawContext context, bool isRoot)
+    {
+        if (!go.activeInHierarchy) return;
+        var components = go.components;
+        RectMask? mask = null;
+        TextInput? focused = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (!isRoot && c is Page) return;
+            if (c is Graphic g && g.enabled) g.Draw(context);
+            else if (c is RectMask m && m.enabled) mask = m;
+            else if (c is TextInput t && t.isFocused) focused = t;
+        }
+        if (focused != null) DrawCaret(focused, context);
+        if (mask != null) context.List.PushClip(ScreenBounds(go, context));
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) DrawObject(children[i].gameObject, context, false);
+        if (mask != null) context.List.PopClip();
+    }
+
+    private void DrawCaret(TextInput input, UiDrawContext context)
+    {
+        // Blinks twice a second on the real clock.
+        if ((int)(runtime.Time.RealtimeSinceStartup * 2) % 2 == 1) return;
+        if (input.textComponent is not { } label || !label.gameObject.activeInHierarchy || input.CaretRect() is not { } caret) return;
+        context.FillRect(context.LocalToScreen(label.transform), caret, input.caretColor);
+    }
+
+    private static RectF ScreenBounds(GameObject go, UiDrawContext context)
+    {
+        var corners = go.rectTransform?.GetPageCorners() ?? [];
+        if (corners.Length == 0) return default;
+        var screen = corners.Select(c => Vector2.Transform(c, context.PageToScreen)).ToArray();
+        var minX = screen.Min(p => p.X);
+        var minY = screen.Min(p => p.Y);
+        return new RectF(minX, minY, screen.Max(p => p.X) - minX, screen.Max(p => p.Y) - minY);
+    }
+
+    private static void DrawOptions(Dropdown dropdown, UiDrawContext context)
+    {
+        var toScreen = context.PageToScreen;
+        var caption = dropdown.captionText;
+        var font = caption?.EffectiveFont;
+        var size = caption?.fontSize ?? 40f;
+        var border = new Color32(160, 160, 160);
+        for (var i = 0; i < dropdown.options.Count; i++)
+        {
+            var r = dropdown.OptionRect(i);
+            context.FillRect(toScreen, r, border);
+            var inner = new RectF(r.X + 2, r.Y + 2, r.Width - 4, r.Height - 4);
+            context.FillRect(toScreen, inner, i == dropdown.value ? dropdown.highlightColor : dropdown.listColor);
+            if (font == null) continue;
+            var metrics = Resources.FontMetrics.For(font);
+            var lineTop = r.Y + (r.Height + size * metrics.LineHeightEm) / 2;
+            var topLeft = Vector2.Transform(new Vector2(r.X + size / 2, lineTop), toScreen);
+            context.List.Text(font, dropdown.options[i], topLeft, size * UiDrawContext.ScaleOf(toScreen), dropdown.listTextColor);
+        }
+    }
+}

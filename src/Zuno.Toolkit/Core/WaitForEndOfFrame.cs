@@ -1,0 +1,4 @@
+namespace Zuno.Toolkit.Core;
+
+/// <summary>Resumes at the end of this frame, after the frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame : Wait;

@@ -1,0 +1,83 @@
+using Zuno.Toolkit.Core;
+
+namespace Zuno.Toolkit.Net;
+
+/// <summary>
+/// One GET or URL-encoded form POST over the shared client. Start it with <see cref="Send"/> and yield
+/// the result in a routine; afterwards read the flags: <see cref="isNetworkError"/> (no reply),
+/// <see cref="isHttpError"/> (status 400 or above), <see cref="responseCode"/> (0 without a reply),
+/// <see cref="error"/> and the body <see cref="text"/>. Completion is seen on the main thread only.
+/// </summary>
+public sealed class WebRequest : IDisposable
+{
+    private readonly HttpMethod _method;
+    private readonly IReadOnlyList<KeyValuePair<string, string>>? _form;
+    private readonly CancellationTokenSource _cancel = new();
+    private Task<(int Code, string Body, string? Error)>? _task;
+
+    private WebRequest(string url, HttpMethod method, IReadOnlyList<KeyValuePair<string, string>>? form)
+    {
+        this.url = url;
+        _method = method;
+        _form = form;
+    }
+
+    public string url { get; }
+    public bool isDone { get; private set; }
+    public bool isNetworkError { get; private set; }
+    public bool isHttpError { get; private set; }
+    public long responseCode { get; private set; }
+    public string error { get; private set; } = "";
+    public string text { get; private set; } = "";
+
+    public static WebRequest Get(string url) => new(url, HttpMethod.Get, null);
+
+    public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
+        new(url, HttpMethod.Post, fields.ToList());
+
+    /// <summary>Starts the exchange; the runtime notices its end at the routine stage of a later frame.</summary>
+    public WebRequestOperation Send()
+    {
+        if (_task != null) throw new InvalidOperationException("A request is sent only once");
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime on this thread");
+        _task = Exchange(_cancel.Token);
+        runtime.Requests.Add(this);
+        return new WebRequestOperation(this);
+    }
+
+    private async Task<(int, string, string?)> Exchange(CancellationToken token)
+    {
+        try
+        {
+            using var message = new HttpRequestMessage(_method, url);
+            if (_form != null) message.Content = new FormUrlEncodedContent(_form);
+            using var response = await SharedHttp.Client.SendAsync(message, token).ConfigureAwait(false);
+            var body = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+            var code = (int)response.StatusCode;
+            return (code, body, code >= 400 ? $"HTTP/{response.Version} {code} {response.ReasonPhrase}" : null);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or InvalidOperationException or UriFormatException)
+        {
+            return (0, "", e.Message);
+        }
+    }
+
+    internal bool TryComplete()
+    {
+        if (_task is not { IsCompleted: true } task) return false;
+        var (code, body, err) = task.Result;
+        responseCode = code;
+        text = body;
+        error = err ?? "";
+        isNetworkError = code == 0;
+        isHttpError = code >= 400;
+        isDone = true;
+        return true;
+    }
+
+    /// <summary>Releases the request; an exchange still running is cancelled and ends as a network error.</summary>
+    public void Dispose()
+    {
+        if (!isDone) _cancel.Cancel();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Zuno.Toolkit.Core;
+
+namespace Zuno.Toolkit.Platform;
+
+/// <summary>What the app asks of the machine: the browser, quitting, version and platform facts, frame pacing wishes.</summary>
+public sealed class PlatformServices(RuntimeOptions options)
+{
+    public string version => options.Version;
+    public bool isDevelopmentBuild => options.IsDevelopmentBuild;
+
+    /// <summary>"Linux", "Windows", "OSX" or the OS description.</summary>
+    public string platform =>
+        OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : RuntimeInformation.OSDescription;
+
+    /// <summary>The frame rate the host should aim for; -1 for as fast as it can.</summary>
+    public int targetFrameRate { get; set; } = 30;
+
+    /// <summary>0: no vertical sync; 1: wait for every vertical blank.</summary>
+    public int vSyncCount { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens an http or https address in the browser; anything else is refused (false).</summary>
+    public bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return false;
+        return (options.UrlOpener ?? XdgOpen)(uri);
+    }
+
+    private static bool XdgOpen(Uri uri)
+    {
+        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(uri.AbsoluteUri);
+        try
+        {
+            using var process = Process.Start(info);
+            return process != null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Zuno.Toolkit.Platform;
+
+namespace Zuno.Toolkit.UI;
+
+/// <summary>
+/// A choice among text options. A tap opens the list below the control (over every page); a tap on an
+/// option chooses it, a tap elsewhere closes the list. The caption label shows the chosen option.
+/// </summary>
+public sealed class Dropdown : Selectable
+{
+    private int _value;
+
+    public List<string> options { get; private set; } = new();
+    public UiEvent<int> onValueChanged { get; private set; } = new();
+    public Label? captionText { get; set; }
+    public Color32 listColor { get; set; } = Color32.White;
+    public Color32 highlightColor { get; set; } = new(220, 235, 255);
+    public Color32 listTextColor { get; set; } = Color32.Black;
+
+    public bool IsExpanded { get; private set; }
+
+    public int value
+    {
+        get => _value;
+        set
+        {
+            var v = options.Count == 0 ? 0 : Math.Clamp(value, 0, options.Count - 1);
+            if (v == _value) { RefreshShownValue(); return; }
+            _value = v;
+            RefreshShownValue();
+            onValueChanged.Invoke(v);
+        }
+    }
+
+    public void SetValueWithoutNotify(int v)
+    {
+        _value = options.Count == 0 ? 0 : Math.Clamp(v, 0, options.Count - 1);
+        RefreshShownValue();
+    }
+
+    public void ClearOptions()
+    {
+        options.Clear();
+        _value = 0;
+        RefreshShownValue();
+    }
+
+    public void AddOptions(IEnumerable<string> items)
+    {
+        options.AddRange(items);
+        RefreshShownValue();
+    }
+
+    public void RefreshShownValue()
+    {
+        if (captionText != null) captionText.text = _value < options.Count ? options[_value] : "";
+    }
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        RefreshShownValue();
+    }
+
+    public void Show()
+    {
+        if (options.Count == 0) return;
+        IsExpanded = true;
+        runtime.Pointer.OpenDropdown = this;
+    }
+
+    public void Hide()
+    {
+        IsExpanded = false;
+        if (runtime.Pointer.OpenDropdown == this) runtime.Pointer.OpenDropdown = null;
+    }
+
+    public override void OnPointerClick(PointerEvent e)
+    {
+        if (IsExpanded) Hide();
+        else Show();
+    }
+
+    /// <summary>Option rows in page space, top first: each as tall and wide as the control, below it.</summary>
+    internal RectF OptionRect(int index)
+    {
+        var corners = gameObject.rectTransform!.GetPageCorners();
+        var minX = corners.Min(c => c.X);
+        var maxX = corners.Max(c => c.X);
+        var minY = corners.Min(c => c.Y);
+        var maxY = corners.Max(c => c.Y);
+        var h = maxY - minY;
+        return new RectF(minX, minY - h * (index + 1), maxX - minX, h);
+    }
+
+    internal int OptionAt(System.Numerics.Vector2 pagePoint)
+    {
+        for (var i = 0; i < options.Count; i++)
+        {
+            var r = OptionRect(i);
+            if (pagePoint.X >= r.X && pagePoint.X <= r.Right && pagePoint.Y >= r.Y && pagePoint.Y <= r.Bottom) return i;
+        }
+        return -1;
+    }
+}

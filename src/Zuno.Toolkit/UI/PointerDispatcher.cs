@@ -1,0 +1,128 @@
+using Zuno.Toolkit.Core;
+
+namespace Zuno.Toolkit.UI;
+
+/// <summary>
+/// Delivers the pointer and keyboard to pages: hit testing picks the topmost enabled page (sorting order,
+/// then sibling order) and, inside it, the last-drawn active raycast target under the pointer; the nearest
+/// pointer handler at or above that target takes the press, unless it is not interactable.
+/// </summary>
+internal sealed class PointerDispatcher(Runtime runtime)
+{
+    private IPointerHandler? _pressed;
+
+    public TextInput? Focused { get; private set; }
+    public Dropdown? OpenDropdown { get; set; }
+
+    public void Process()
+    {
+        var input = runtime.Input;
+        var ev = new PointerEvent(input.PointerPosition, runtime.Layout.ScreenToPage(input.PointerPosition));
+        if (input.PointerWentDown) Down(ev);
+        else if (input.PointerHeld && _pressed != null) _pressed.OnDrag(ev);
+        if (input.PointerWentUp) Up(ev);
+        if (Focused != null && (input.TypedText.Length > 0 || input.KeysPressed.Count > 0))
+        {
+            if (Focused.isActiveAndEnabled && !Focused.IsDestroyed) Focused.HandleKeys(input, runtime.Backend.GetClipboardText);
+            else Focus(null);
+        }
+    }
+
+    private void Down(PointerEvent ev)
+    {
+        if (OpenDropdown is { } open)
+        {
+            var index = open.IsDestroyed || !open.isActiveAndEnabled ? -1 : open.OptionAt(ev.PagePosition);
+            open.Hide();
+            if (index >= 0) open.value = index;
+            return;
+        }
+        var handler = HandlerAt(ev.PagePosition);
+        if (handler is TextInput input) { if (Focused != input) Focus(input); }
+        else Focus(null);
+        _pressed = handler;
+        handler?.OnPointerDown(ev);
+    }
+
+    private void Up(PointerEvent ev)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed == null) return;
+        pressed.OnPointerUp(ev);
+        if (pressed.AcceptsPointer && HandlerAt(ev.PagePosition) == pressed) pressed.OnPointerClick(ev);
+    }
+
+    public void Focus(TextInput? input)
+    {
+        if (Focused == input) return;
+        var old = Focused;
+        Focused = input;
+        old?.OnFocusLost();
+    }
+
+    public void FocusNext(TextInput from, bool backwards)
+    {
+        var page = from.GetComponentInParent<Page>();
+        var inputs = page == null ? [] : page.GetComponentsInChildren<TextInput>().Where(i => i.AcceptsPointer).ToList();
+        var at = inputs.IndexOf(from);
+        if (inputs.Count == 0 || at < 0) return;
+        var next = inputs[(at + (backwards ? inputs.Count - 1 : 1)) % inputs.Count];
+        Focus(next);
+        next.caretPosition = next.text.Length;
+    }
+
+    /// <summary>The handler a tap at this page point would reach, or null.</summary>
+    public IPointerHandler? HandlerAt(System.Numerics.Vector2 pagePoint)
+    {
+        var graphic = TopGraphicAt(pagePoint);
+        if (graphic == null) return null;
+        for (var t = graphic.transform; t != null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.components)
+                if (c is IPointerHandler h && !c.IsDestroyed && c.enabled)
+                    return h.AcceptsPointer ? h : null;
+            if (t.gameObject.GetComponent<Page>() != null) break;
+        }
+        return null;
+    }
+
+    /// <summary>The last-drawn raycast target under the point on the topmost page that has one.</summary>
+    public Graphic? TopGraphicAt(System.Numerics.Vector2 pagePoint)
+    {
+        var scene = runtime.ActiveScene;
+        if (scene == null) return null;
+        var pages = PageOrder.AllInDrawOrder(scene);
+        for (var p = pages.Count - 1; p >= 0; p--)
+        {
+            var order = new List<Graphic>();
+            Collect(pages[p].gameObject, order, isRoot: true);
+            for (var i = order.Count - 1; i >= 0; i--)
+                if (order[i].Contains(pagePoint)) return order[i];
+        }
+        return null;
+    }
+
+    private static void Collect(GameObject go, List<Graphic> order, bool isRoot)
+    {
+        if (!go.activeInHierarchy) return;
+        if (!isRoot && go.GetComponent<Page>() != null) return;
+        foreach (var c in go.components)
+            if (c is Graphic g && g.raycastTarget && g.enabled && !g.IsDestroyed) order.Add(g);
+        foreach (var child in go.transform.Children) Collect(child.gameObject, order, false);
+    }
+
+    public void Forget(Component c)
+    {
+        if (_pressed == c) _pressed = null;
+        if (Focused == c) Focused = null;
+        if (OpenDropdown == c) OpenDropdown = null;
+    }
+
+    public void Reset()
+    {
+        _pressed = null;
+        Focused = null;
+        OpenDropdown = null;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Globalization;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Platform;
+
+namespace Zuno.Toolkit.UI;
+
+/// <summary>
+/// A one-line text field. A tap focuses it; typing inserts at the caret; Backspace, Delete, Left, Right,
+/// Home and End edit; Paste inserts the clipboard's first line; Tab moves to the next input of the page;
+/// Enter, Escape or a tap elsewhere ends the edit. Text is shown through <see cref="textComponent"/>.
+/// </summary>
+public sealed class TextInput : Selectable
+{
+    private string _text = "";
+    private int _caret;
+
+    public UiEvent<string> onValueChanged { get; private set; } = new();
+    public UiEvent<string> onEndEdit { get; private set; } = new();
+    public Label? textComponent { get; set; }
+    /// <summary>Shown while the text is empty.</summary>
+    public GameObject? placeholder { get; set; }
+    /// <summary>Most characters (text elements) allowed; 0 for no limit.</summary>
+    public int characterLimit { get; set; }
+    public InputContentType contentType { get; set; } = InputContentType.Standard;
+    public char asteriskChar { get; set; } = '*';
+    public Color32 caretColor { get; set; } = new(40, 40, 40);
+
+    public bool isFocused => runtime.Pointer.Focused == this;
+
+    public string text
+    {
+        get => _text;
+        set
+        {
+            var v = Limit(value ?? "");
+            _caret = Math.Min(_caret, v.Length);
+            if (v == _text) { Refresh(); return; }
+            _text = v;
+            Refresh();
+            onValueChanged.Invoke(v);
+        }
+    }
+
+    public void SetTextWithoutNotify(string value)
+    {
+        _text = Limit(value ?? "");
+        _caret = Math.Min(_caret, _text.Length);
+        Refresh();
+    }
+
+    public int caretPosition
+    {
+        get => _caret;
+        set => _caret = Math.Clamp(value, 0, _text.Length);
+    }
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        Refresh();
+    }
+
+    public void ActivateInputField() => runtime.Pointer.Focus(this);
+
+    public void DeactivateInputField()
+    {
+        if (isFocused) runtime.Pointer.Focus(null);
+    }
+
+    public override void OnPointerClick(PointerEvent e)
+    {
+        if (!isFocused) ActivateInputField();
+        _caret = _text.Length;
+    }
+
+    internal void OnFocusLost() => onEndEdit.Invoke(_text);
+
+    internal void HandleKeys(InputState input, Func<string> clipboard)
+    {
+        if (input.TypedText.Length > 0) Insert(input.TypedText);
+        foreach (var key in input.KeysPressed.OrderBy(k => k))
+        {
+            switch (key)
+            {
+                case Key.Backspace when _caret > 0:
+                    var prev = PreviousBoundary(_caret);
+                    _caret = prev;
+                    text = _text.Remove(prev, NextBoundary(prev) - prev);
+                    break;
+                case Key.Delete when _caret < _text.Length:
+                    text = _text.Remove(_caret, NextBoundary(_caret) - _caret);
+                    break;
+                case Key.Left: _caret = PreviousBoundary(_caret); break;
+                case Key.Right: _caret = NextBoundary(_caret); break;
+                case Key.Home: _caret = 0; break;
+                case Key.End: _caret = _text.Length; break;
+                case Key.Paste: Insert(FirstLine(clipboard())); break;
+                case Key.Enter or Key.Escape: DeactivateInputField(); return;
+                case Key.Tab: runtime.Pointer.FocusNext(this, input.ShiftHeld); return;
+            }
+        }
+    }
+
+    private void Insert(string typed)
+    {
+        var clean = new string(typed.Where(c => !char.IsControl(c)).ToArray());
+        if (clean.Length == 0) return;
+        if (characterLimit > 0)
+        {
+            var room = characterLimit - new StringInfo(_text).LengthInTextElements;
+            if (room <= 0) return;
+            clean = Prefix(clean, room);
+        }
+        var at = _caret;
+        _caret = at + clean.Length;
+        text = _text.Insert(at, clean);
+    }
+
+    private static string FirstLine(string s)
+    {
+        var cut = s.IndexOfAny(['\r', '\n']);
+        return cut < 0 ? s : s[..cut];
+    }
+
+    private string Limit(string v) => characterLimit > 0 ? Prefix(v, characterLimit) : v;
+
+    private static string Prefix(string s, int elements)
+    {
+        var info = new StringInfo(s);
+        return info.LengthInTextElements <= elements ? s : info.SubstringByTextElements(0, elements);
+    }
+
+    private int PreviousBoundary(int index)
+    {
+        var last = 0;
+        for (var i = 0; i < index; i += StringInfo.GetNextTextElementLength(_text, i)) last = i;
+        return index == 0 ? 0 : last;
+    }
+
+    private int NextBoundary(int index) =>
+        index >= _text.Length ? _text.Length : index + StringInfo.GetNextTextElementLength(_text, index);
+
+    /// <summary>The text as the label shows it (asterisks for a password).</summary>
+    public string DisplayText => contentType == InputContentType.Password
+        ? new string(asteriskChar, new StringInfo(_text).LengthInTextElements)
+        : _text;
+
+    private void Refresh()
+    {
+        if (textComponent != null)
+        {
+            textComponent.richText = false;
+            textComponent.text = DisplayText;
+        }
+        placeholder?.SetActive(_text.Length == 0);
+    }
+
+    /// <summary>The caret as a thin rectangle in the text label's local space.</summary>
+    internal RectF? CaretRect()
+    {
+        if (textComponent == null) return null;
+        var label = textComponent;
+        var shownBefore = contentType == InputContentType.Password
+            ? new string(asteriskChar, new StringInfo(_text[.._caret]).LengthInTextElements)
+            : _text[.._caret];
+        var r = label.rectTransform.rect;
+        var lineHeight = label.LineHeight;
+        var full = label.Metrics.Measure(DisplayText, label.fontSize);
+        var before = label.Metrics.Measure(shownBefore, label.fontSize);
+        var column = (int)label.alignment % 3;
+        var left = column switch { 0 => r.X, 1 => r.X + (r.Width - full) / 2, _ => r.X + r.Width - full };
+        var row = (int)label.alignment / 3;
+        var top = row switch { 0 => r.Y + r.Height, 1 => r.Y + (r.Height + lineHeight) / 2, _ => r.Y + lineHeight };
+        var width = Math.Max(2f, label.fontSize / 16f);
+        return new RectF(left + before - width / 2, top - lineHeight, width, lineHeight);
+    }
+
+}

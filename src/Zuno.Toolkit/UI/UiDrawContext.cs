@@ -1,0 +1,51 @@
+using System.Numerics;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Platform;
+
+namespace Zuno.Toolkit.UI;
+
+/// <summary>What a graphic needs to draw itself: the list and its page-to-screen mapping.</summary>
+internal sealed class UiDrawContext(DrawList list, Runtime runtime)
+{
+    public DrawList List { get; } = list;
+    public Runtime Runtime { get; } = runtime;
+    public Matrix3x2 PageToScreen { get; set; }
+
+    /// <summary>Local point of <paramref name="t"/> → window pixels.</summary>
+    public Matrix3x2 LocalToScreen(Transform t) => t.LocalToWorld * PageToScreen;
+
+    /// <summary>Draws a filled local-space rectangle (X, Y lower-left) as two triangles.</summary>
+    public void FillRect(Matrix3x2 toScreen, RectF r, Color32 color)
+    {
+        if (color.A == 0) return;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), toScreen);
+        var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y), toScreen);
+        var c = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), toScreen);
+        var d = Vector2.Transform(new Vector2(r.X, r.Y + r.Height), toScreen);
+        List.Triangles([a, b, c, a, c, d], color);
+    }
+
+    /// <summary>Draws part of a texture into a local-space rectangle (X, Y lower-left).</summary>
+    public void Quad(Matrix3x2 toScreen, TextureRef texture, RectF source, RectF r, Color32 color)
+    {
+        if (color.A == 0) return;
+        List.Quad(texture, source,
+        [
+            Vector2.Transform(new Vector2(r.X, r.Y + r.Height), toScreen),
+            Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), toScreen),
+            Vector2.Transform(new Vector2(r.X + r.Width, r.Y), toScreen),
+            Vector2.Transform(new Vector2(r.X, r.Y), toScreen),
+        ], color);
+    }
+
+    public void Triangles(Matrix3x2 toScreen, IReadOnlyList<Vector2> localVertices, Color32 color)
+    {
+        if (color.A == 0 || localVertices.Count < 3) return;
+        var v = new Vector2[localVertices.Count];
+        for (var i = 0; i < v.Length; i++) v[i] = Vector2.Transform(localVertices[i], toScreen);
+        List.Triangles(v, color);
+    }
+
+    /// <summary>Pixels per local unit along y, for text sizes and line widths.</summary>
+    public static float ScaleOf(Matrix3x2 m) => new Vector2(m.M21, m.M22).Length();
+}

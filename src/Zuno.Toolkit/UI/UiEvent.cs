@@ -1,0 +1,24 @@
+namespace Zuno.Toolkit.UI;
+
+/// <summary>A list of listeners called in the order they were added.</summary>
+public sealed class UiEvent : ICloneableEvent
+{
+    private readonly List<Action> _listeners = new();
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
+    public int ListenerCount => _listeners.Count;
+
+    public void Invoke()
+    {
+        foreach (var l in _listeners.ToArray()) l();
+    }
+
+    object ICloneableEvent.CloneEvent()
+    {
+        var copy = new UiEvent();
+        copy._listeners.AddRange(_listeners);
+        return copy;
+    }
+}
