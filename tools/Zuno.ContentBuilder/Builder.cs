@@ -1,8 +1,10 @@
+using Zuno.ContentBuilder.Art;
 using Zuno.ContentBuilder.Build;
 using Zuno.ContentBuilder.Fonts;
 using Zuno.ContentBuilder.Pictures;
 using Zuno.ContentBuilder.Recordings;
 using Zuno.ContentBuilder.Tables;
+using Zuno.ContentBuilder.Templates;
 
 namespace Zuno.ContentBuilder;
 
@@ -15,6 +17,8 @@ public static class Builder
         ("pictures", PicturesStep.Run),
         ("recordings", RecordingsStep.Run),
         ("fonts", FontsStep.Run),
+        ("art", ArtStep.Run),
+        ("templates", ctx => TemplateStep.Run(ctx.RepoRoot)),
     ];
 
     public static int Run(BuildContext ctx, string[] args)

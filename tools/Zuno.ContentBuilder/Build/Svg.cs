@@ -24,6 +24,13 @@ public static class Svg
         Tool.Run("rsvg-convert", ["-w", width.ToString(CultureInfo.InvariantCulture), "-h", height.ToString(CultureInfo.InvariantCulture), svgPath, "-o", pngPath]);
     }
 
+    /// <summary>Renders an SVG file at the size its own width and height give.</summary>
+    public static void RenderFile(string svgPath, string pngPath)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(pngPath)!);
+        Tool.Run("rsvg-convert", [svgPath, "-o", pngPath]);
+    }
+
     /// <summary>Renders SVG text through a scratch file.</summary>
     public static void Render(string svgText, string pngPath, int width, int height, ScratchDir scratch)
     {

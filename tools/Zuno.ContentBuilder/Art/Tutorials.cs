@@ -1,0 +1,76 @@
+using System.Buffers.Binary;
+using Zuno.ContentBuilder.Build;
+using Zuno.ContentBuilder.Pictures;
+
+namespace Zuno.ContentBuilder.Art;
+
+/// <summary>Draws the tutorial pages in "tc" and "en" from tutorials.txt: a title banner, pictures and a few lines of text.</summary>
+public static class Tutorials
+{
+    public const int Width = 768;
+    public const int Height = 1024;
+    public static readonly IReadOnlyList<string> Languages = ["tc", "en"];
+
+    public static void Write(BuildContext ctx, ScratchDir scratch)
+    {
+        var pages = Parse(File.ReadAllLines(Path.Combine(ctx.Sources, "tutorials.txt")));
+        foreach (var lang in Languages)
+        {
+            var root = Path.Combine(ctx.Resources, "tutorial", lang);
+            if (Directory.Exists(root)) Directory.Delete(root, true);
+            foreach (var (key, page) in pages)
+                Svg.Render(Page(ctx, page, lang, scratch), Path.Combine(root, key + ".png"), Width, Height, scratch);
+        }
+        Console.WriteLine($"art: {pages.Count} tutorial pages in {Languages.Count} languages");
+    }
+
+    private static List<(string Key, Dictionary<string, string> Page)> Parse(string[] lines)
+    {
+        var pages = new List<(string, Dictionary<string, string>)>();
+        foreach (var line in lines.Where(l => l.Length > 0 && !l.StartsWith('#')))
+        {
+            if (line.StartsWith('['))
+                pages.Add((line.Trim('[', ']'), new Dictionary<string, string>()));
+            else
+            {
+                var eq = line.IndexOf('=');
+                pages[^1].Item2[line[..eq]] = line[(eq + 1)..];
+            }
+        }
+        return pages;
+    }
+
+    private static string Page(BuildContext ctx, Dictionary<string, string> page, string lang, ScratchDir scratch)
+    {
+        var font = lang == "tc" ? "Noto Sans CJK TC" : "Noto Sans CJK SC";
+        var body = new System.Text.StringBuilder();
+        body.Append($"<rect width=\"{Width}\" height=\"{Height}\" fill=\"#FFF8E7\"/>");
+        body.Append($"<rect x=\"32\" y=\"40\" width=\"{Width - 64}\" height=\"132\" rx=\"56\" fill=\"{page["colour"]}\" stroke=\"#fff\" stroke-width=\"8\"/>");
+        body.Append($"<text x=\"{Width / 2}\" y=\"126\" font-family=\"{font}\" font-weight=\"bold\" font-size=\"56\" fill=\"#fff\" stroke=\"#5B4636\" stroke-width=\"3\" paint-order=\"stroke\" text-anchor=\"middle\">{Svg.Escape(page[lang + ".title"])}</text>");
+        body.Append($"<rect x=\"48\" y=\"210\" width=\"{Width - 96}\" height=\"470\" rx=\"48\" fill=\"#fff\" stroke=\"{page["colour"]}\" stroke-width=\"6\"/>");
+
+        var pictures = page["pictures"].Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(p => p.StartsWith("emoji:", StringComparison.Ordinal)
+                ? PicturesStep.RenderEmoji(ctx, p["emoji:".Length..], 256, scratch)
+                : File.ReadAllBytes(Path.Combine(ctx.Resources, p)))
+            .ToList();
+        var slot = (Width - 140.0) / pictures.Count;
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            var (w, h) = PngSize(pictures[i]);
+            var scale = Math.Min(Math.Min(slot - 20, 300) / w, 380.0 / h);
+            var x = 70 + slot * i + (slot - w * scale) / 2;
+            var y = 445 - h * scale / 2;
+            body.Append(Svg.Image(pictures[i], x, y, w * scale, h * scale));
+        }
+
+        var lines = page[lang].Split('|');
+        for (var i = 0; i < lines.Length; i++)
+            body.Append($"<text x=\"{Width / 2}\" y=\"{Svg.N(770 + i * 70)}\" font-family=\"{font}\" font-size=\"42\" fill=\"#5B4636\" text-anchor=\"middle\">{Svg.Escape(lines[i])}</text>");
+        return Svg.Document(Width, Height, body.ToString());
+    }
+
+    /// <summary>Width and height from a PNG's header.</summary>
+    public static (int W, int H) PngSize(byte[] png) =>
+        (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+}
