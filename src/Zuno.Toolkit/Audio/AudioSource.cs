@@ -35,7 +35,7 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip (real time since it started).</summary>
     public double time => _playing ? runtime.Time.RealtimeSinceStartup - _startedAt : 0;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (playOnAwake) Play();
     }
@@ -70,5 +70,5 @@ public sealed class AudioSource : Component
         if (_playing && !isPlaying) Stop();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 }

@@ -46,10 +46,10 @@ public sealed class GameObject
         foreach (var c in _components.ToArray())
         {
             if (!c.Awoken || !c.enabled || c.IsDestroyed) continue;
-            if (now) c.OnEnable();
+            if (now) c.CallOnEnable();
             else
             {
-                c.OnDisable();
+                c.CallOnDisable();
                 // Routines belong to active objects: hiding an object ends them.
                 c.StopAllRoutines();
             }

@@ -25,7 +25,7 @@ internal static class ObjectCloner
         {
             root = CopyTree(scene, template, parent, map, pairs);
             foreach (var (_, copy) in pairs) Remap(copy, map);
-            foreach (var (_, copy) in pairs) copy.OnCloned();
+            foreach (var (_, copy) in pairs) copy.CallOnCloned();
         }
         finally
         {

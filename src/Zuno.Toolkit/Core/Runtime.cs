@@ -110,15 +110,15 @@ public sealed class Runtime
         {
             _fixedAccumulator -= GameClock.FixedStepSeconds;
             Time.FixedTime += GameClock.FixedStepSeconds;
-            Call(_fixedUpdates, static c => c.FixedUpdate());
+            Call(_fixedUpdates, static c => c.CallFixedUpdate());
             Routines.RunFixedStage();
         }
 
-        Call(_updates, static c => c.Update());
+        Call(_updates, static c => c.CallUpdate());
         Requests.Poll();
         Routines.RunFrameStage();
         Timers.Run();
-        Call(_lateUpdates, static c => c.LateUpdate());
+        Call(_lateUpdates, static c => c.CallLateUpdate());
         Audio.Update();
         _endOfFramePending = true;
     }
@@ -148,7 +148,7 @@ public sealed class Runtime
             if (c.IsDestroyed || c.Started) continue;
             if (!c.isActiveAndEnabled) continue;
             c.Started = true;
-            c.Start();
+            c.CallStart();
         }
         _pendingStart.RemoveAll(c => c.IsDestroyed || c.Started);
     }
@@ -189,9 +189,9 @@ public sealed class Runtime
     {
         if (c.Awoken || c.IsDestroyed) return;
         c.Awoken = true;
-        c.Awake();
+        c.CallAwake();
         if (c.IsDestroyed) return;
-        if (c.enabled && c.gameObject.activeInHierarchy) c.OnEnable();
+        if (c.enabled && c.gameObject.activeInHierarchy) c.CallOnEnable();
         _pendingStart.Add(c);
     }
 
@@ -238,8 +238,8 @@ public sealed class Runtime
     {
         if (c.IsDestroyed) return;
         var wasLive = c.Awoken && c.isActiveAndEnabled;
-        if (wasLive) c.OnDisable();
-        if (c.Awoken) c.OnDestroy();
+        if (wasLive) c.CallOnDisable();
+        if (c.Awoken) c.CallOnDestroy();
         c.IsDestroyed = true;
         Routines.StopAll(c);
         Timers.Cancel(c, null);

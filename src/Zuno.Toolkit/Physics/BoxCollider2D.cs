@@ -17,7 +17,7 @@ public sealed class BoxCollider2D : Collider2D
         set => _size = value;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_size != null) return;
         if (GetComponent<SpriteRenderer>() is { sprite: not null } sr) _size = sr.size;

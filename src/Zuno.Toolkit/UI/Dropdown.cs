@@ -56,7 +56,7 @@ public sealed class Dropdown : Selectable
         if (captionText != null) captionText.text = _value < options.Count ? options[_value] : "";
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         RefreshShownValue();

@@ -20,7 +20,7 @@ public sealed class Page : Component
     /// <summary>Shown and tappable: enabled and active.</summary>
     public bool IsShown => isActiveAndEnabled;
 
-    protected internal override void Awake() => gameObject.rectTransform?.Stretch();
+    protected override void Awake() => gameObject.rectTransform?.Stretch();
 
     public Vector2 ScreenToPage(Vector2 screen) => runtime.Layout.ScreenToPage(screen);
 

@@ -25,7 +25,7 @@ public abstract class Selectable : Component, IPointerHandler
 
     public virtual bool AcceptsPointer => _interactable && isActiveAndEnabled;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         targetGraphic ??= GetComponent<Graphic>();
         ApplyTint();

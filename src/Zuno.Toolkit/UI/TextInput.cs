@@ -54,7 +54,7 @@ public sealed class TextInput : Selectable
         set => _caret = Math.Clamp(value, 0, _text.Length);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         Refresh();

@@ -27,7 +27,7 @@ public sealed class Toggle : Selectable
         checkmark?.SetActive(value);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         checkmark?.SetActive(_isOn);
