@@ -11,7 +11,8 @@ internal static partial class ResourceNames
 
     public static string NewSettingFile() => WebEncoders.Base64UrlEncode(RandomNumberGenerator.GetBytes(16));
 
-    public static string NewRecordFile() => NewSettingFile() + RecordSuffix;
+    /// <summary>The random part of a record file name; the store adds the record's id.</summary>
+    public static string NewRecordSecret() => NewSettingFile();
 
     public static bool IsSettingFile(string name) => Token().IsMatch(name);
 

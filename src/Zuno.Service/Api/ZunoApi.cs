@@ -201,7 +201,7 @@ public static partial class ZunoApi
             return Replies.Text("No loginrecord");
         }
         var name = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload with { Abandoned = abandoned == true },
-            ResourceNames.NewRecordFile(), context.RequestAborted);
+            ResourceNames.NewRecordSecret(), context.RequestAborted);
         return Replies.Text(name);
     }
 

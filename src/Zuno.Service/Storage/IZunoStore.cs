@@ -26,14 +26,15 @@ public interface IZunoStore : IAsyncDisposable
     Task SaveSettingsAsync(long userId, string text, CancellationToken ct = default);
 
     /// <summary>
-    /// Stores the record under <paramref name="newName"/> in one durable transaction and returns that name,
-    /// or returns the name of the identical record this login already stored.
+    /// Stores the record in one durable transaction and returns its file name, made of its id and the random
+    /// <paramref name="secret"/>; or returns the name of the identical record this login already stored.
     /// </summary>
-    Task<string> AddRecordAsync(long userId, long loginId, RecordUpload upload, string newName, CancellationToken ct = default);
+    Task<string> AddRecordAsync(long userId, long loginId, RecordUpload upload, string secret, CancellationToken ct = default);
 
     /// <summary>The user's records in the order they were stored.</summary>
     Task<IReadOnlyList<RecordSummary>> ListRecordsAsync(long userId, CancellationToken ct = default);
 
+    /// <summary>The record of that file name, or null when no record has it.</summary>
     Task<StoredRecord?> GetRecordAsync(string name, CancellationToken ct = default);
 
     /// <summary>Deletes every record of the user; returns how many were deleted.</summary>

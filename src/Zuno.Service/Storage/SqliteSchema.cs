@@ -1,6 +1,10 @@
 namespace Zuno.Service.Storage;
 
-/// <summary>The database layout; every statement is idempotent so it runs at each start.</summary>
+/// <summary>
+/// The database layout; every statement is idempotent so it runs at each start. A record is found by its id
+/// (part of its name) and the user's list by the prefix of the one unique index, so an upload updates only
+/// two B-trees.
+/// </summary>
 internal static class SqliteSchema
 {
     public const string Create = """
@@ -30,10 +34,10 @@ internal static class SqliteSchema
             counted_ms INTEGER NOT NULL DEFAULT 0
         );
         CREATE TABLE IF NOT EXISTS records (
-            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            id INTEGER PRIMARY KEY,
             user_id INTEGER NOT NULL REFERENCES users(id),
             login_id INTEGER NOT NULL REFERENCES logins(id),
-            name TEXT NOT NULL UNIQUE,
+            secret TEXT NOT NULL,
             upload_key BLOB NOT NULL,
             date TEXT NOT NULL,
             game TEXT NOT NULL,
@@ -45,8 +49,7 @@ internal static class SqliteSchema
             total_question INTEGER NOT NULL,
             abandoned INTEGER NOT NULL,
             data TEXT NOT NULL,
-            UNIQUE (login_id, upload_key)
+            UNIQUE (user_id, login_id, upload_key)
         );
-        CREATE INDEX IF NOT EXISTS records_by_user ON records(user_id, id);
         """;
 }

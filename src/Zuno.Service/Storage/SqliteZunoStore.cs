@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Data.Sqlite;
@@ -127,23 +128,29 @@ public sealed class SqliteZunoStore : IZunoStore
         return cmd.ExecuteNonQuery();
     }, ct);
 
-    public Task<string> AddRecordAsync(long userId, long loginId, RecordUpload u, string newName, CancellationToken ct = default)
+    public Task<string> AddRecordAsync(long userId, long loginId, RecordUpload u, string secret, CancellationToken ct = default)
     {
         var key = UploadKey(u);
         return writer.RunAsync(db =>
         {
             // One statement in autocommit mode: the row with its text is one durable transaction.
             var inserted = db.Command("""
-                INSERT INTO records (user_id, login_id, name, upload_key, date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data)
-                VALUES ($u, $l, $n, $k, $d, $g, $t, $p, $w, $c, $cq, $tq, $a, $data)
-                ON CONFLICT (login_id, upload_key) DO NOTHING
+                INSERT INTO records (user_id, login_id, secret, upload_key, date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data)
+                VALUES ($u, $l, $s, $k, $d, $g, $t, $p, $w, $c, $cq, $tq, $a, $data)
+                ON CONFLICT (user_id, login_id, upload_key) DO NOTHING
+                RETURNING id
                 """,
-                ("$u", userId), ("$l", loginId), ("$n", newName), ("$k", key), ("$d", u.Date), ("$g", u.GameId), ("$t", u.Theme),
+                ("$u", userId), ("$l", loginId), ("$s", secret), ("$k", key), ("$d", u.Date), ("$g", u.GameId), ("$t", u.Theme),
                 ("$p", u.PronLang), ("$w", u.Word), ("$c", u.Correct), ("$cq", u.CorrectQuestion), ("$tq", u.TotalQuestion),
-                ("$a", u.Abandoned ? 1 : 0), ("$data", u.Data)).ExecuteNonQuery();
-            return inserted == 1
-                ? newName
-                : (string)db.Command("SELECT name FROM records WHERE login_id = $l AND upload_key = $k", ("$l", loginId), ("$k", key)).ExecuteScalar()!;
+                ("$a", u.Abandoned ? 1 : 0), ("$data", u.Data)).ExecuteScalar();
+            if (inserted is long id)
+            {
+                return RecordName(id, secret);
+            }
+            using var r = db.Command("SELECT id, secret FROM records WHERE user_id = $u AND login_id = $l AND upload_key = $k",
+                ("$u", userId), ("$l", loginId), ("$k", key)).ExecuteReader();
+            r.Read();
+            return RecordName(r.GetInt64(0), r.GetString(1));
         }, ct);
     }
 
@@ -151,23 +158,30 @@ public sealed class SqliteZunoStore : IZunoStore
     {
         await using var db = await OpenReaderAsync(ct);
         await using var cmd = Command(db, """
-            SELECT date, game, theme, pron_lang, word, name, correct, abandoned FROM records WHERE user_id = $u ORDER BY id
+            SELECT date, game, theme, pron_lang, word, id, secret, correct, abandoned FROM records WHERE user_id = $u ORDER BY id
             """, ("$u", userId));
         await using var r = await cmd.ExecuteReaderAsync(ct);
         var rows = new List<RecordSummary>();
         while (await r.ReadAsync(ct))
         {
-            rows.Add(new RecordSummary(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5), r.GetInt32(6), r.GetInt64(7) != 0));
+            rows.Add(new RecordSummary(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4),
+                RecordName(r.GetInt64(5), r.GetString(6)), r.GetInt32(7), r.GetInt64(8) != 0));
         }
         return rows;
     }
 
     public async Task<StoredRecord?> GetRecordAsync(string name, CancellationToken ct = default)
     {
+        if (!TryParseRecordName(name, out var id, out var secret))
+        {
+            return null;
+        }
         await using var db = await OpenReaderAsync(ct);
-        await using var cmd = Command(db, "SELECT user_id, data FROM records WHERE name = $n", ("$n", name));
+        await using var cmd = Command(db, "SELECT user_id, data, secret FROM records WHERE id = $id", ("$id", id));
         await using var r = await cmd.ExecuteReaderAsync(ct);
-        return await r.ReadAsync(ct) ? new StoredRecord(r.GetInt64(0), r.GetString(1)) : null;
+        return await r.ReadAsync(ct) && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(r.GetString(2)), Encoding.UTF8.GetBytes(secret))
+            ? new StoredRecord(r.GetInt64(0), r.GetString(1))
+            : null;
     }
 
     public Task<int> ResetRecordsAsync(long userId, CancellationToken ct = default) => writer.RunAsync(db =>
@@ -200,6 +214,21 @@ public sealed class SqliteZunoStore : IZunoStore
             cmd.Parameters.AddWithValue(name, value);
         }
         return cmd;
+    }
+
+    private const string RecordSuffix = ".json";
+
+    // "ID-SECRET.json": the id finds the row, the secret makes the name unguessable.
+    private static string RecordName(long id, string secret) => id.ToString(CultureInfo.InvariantCulture) + "-" + secret + RecordSuffix;
+
+    private static bool TryParseRecordName(string name, out long id, out string secret)
+    {
+        var stem = name.EndsWith(RecordSuffix, StringComparison.Ordinal) ? name[..^RecordSuffix.Length] : name;
+        var dash = stem.IndexOf('-');
+        secret = dash < 0 ? "" : stem[(dash + 1)..];
+        id = 0;
+        return dash > 0 && secret.Length > 0
+            && long.TryParse(stem.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out id);
     }
 
     // Identifies an upload by every field the game resends unchanged, so a resend after a lost reply matches.
