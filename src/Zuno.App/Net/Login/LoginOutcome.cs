@@ -1,0 +1,3 @@
+namespace Zuno.App.Net.Login;
+
+public enum LoginOutcome { Accepted, Refused, ShowBody, Malformed }

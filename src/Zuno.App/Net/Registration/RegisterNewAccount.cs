@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Zuno.App.Net.StartScene;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Net.Registration;
+
+/// <summary>
+/// The registration panel "cLogin/registerUser": checks the address while it is typed, asks the service whether
+/// it is free, sends the form and, after a successful registration, logs the new user in.
+/// </summary>
+public sealed partial class RegisterNewAccount : Component
+{
+    public const int MaxEmailLength = 256;
+    public const int MinPasswordLength = 6;
+    public const int MaxExperience = 200;
+
+    public bool uniqueEmail;
+    public bool submitted;
+    public bool registerSuccess;
+
+    private TextInput _email = null!, _password = null!, _experience = null!;
+    private Dropdown _nationality = null!;
+    private Slider _reading = null!, _writing = null!, _speaking = null!, _listening = null!;
+    private Label _readingScore = null!, _writingScore = null!, _speakingScore = null!, _listeningScore = null!;
+    private Label _uniqueEmailMsg = null!, _passwordMsg = null!;
+    private Toggle _agree = null!;
+    private Button _register = null!, _cancel = null!;
+    private GameObject _result = null!;
+    private Label _resultText = null!;
+    private Routine? _emailCheck;
+
+    [GeneratedRegex(@"^([\w\.\-]+)@([\w\-]+)((\.(\w){2,3})+)$")]
+    private static partial Regex EmailPattern();
+
+    protected override void Awake()
+    {
+        _email = Control<TextInput>("txtNewEmail");
+        _password = Control<TextInput>("txtNewPassword");
+        _experience = Control<TextInput>("txtNewChineseExp");
+        _nationality = Control<Dropdown>("txtNewNationality");
+        _reading = Control<Slider>("sliderBarReading");
+        _writing = Control<Slider>("sliderBarWriting");
+        _speaking = Control<Slider>("sliderBarSpeaking");
+        _listening = Control<Slider>("sliderBarListening");
+        _readingScore = Control<Label>("txtChineseScoreReading");
+        _writingScore = Control<Label>("txtChineseScoreWriting");
+        _speakingScore = Control<Label>("txtChineseScoreSpeaking");
+        _listeningScore = Control<Label>("txtChineseScoreListening");
+        _uniqueEmailMsg = Control<Label>("txtUniqueEmail");
+        _passwordMsg = Control<Label>("txtCorrectPassword");
+        _agree = Control<Toggle>("cbxNewAgree");
+        _register = Control<Button>("btnNewRegister");
+        _cancel = Control<Button>("btnNewCancel");
+        _result = transform.parent!.Find("registerUserMsg")!.gameObject;
+        _resultText = _result.Find("inner/Text")!.GetComponent<Label>()!;
+
+        _password.onValueChanged.AddListener(PasswordCheck);
+        _email.onValueChanged.AddListener(CheckEmailVaild);
+        _email.onEndEdit.AddListener(CheckEmailUnique);
+        _reading.onValueChanged.AddListener(ReadingScore);
+        _listening.onValueChanged.AddListener(ListeningScore);
+        _writing.onValueChanged.AddListener(WritingScore);
+        _speaking.onValueChanged.AddListener(SpeakingScore);
+        _register.onClick.AddListener(SubmitForm);
+        _cancel.onClick.AddListener(CancelRegister);
+        _result.Find("inner/btnOkay")!.GetComponent<Button>()!.onClick.AddListener(RegisterCallbackAction);
+        _nationality.ClearOptions();
+        _nationality.AddOptions(Nationalities.Options);
+        _result.SetActive(false);
+    }
+
+    private T Control<T>(string name) where T : class =>
+        gameObject.Find("callbackMsgInner/" + name)?.GetComponent<T>()
+        ?? throw new InvalidOperationException("registerUser lacks callbackMsgInner/" + name);
+
+    // Opening the panel always starts from a clean form.
+    protected override void OnEnable() => Init();
+
+    public void Init()
+    {
+        _email.text = "";
+        _password.text = "";
+        foreach (var s in new[] { _reading, _writing, _speaking, _listening }) s.value = 0;
+        _uniqueEmailMsg.text = "";
+        _passwordMsg.text = "";
+        uniqueEmail = submitted = registerSuccess = false;
+    }
+
+    public void PasswordCheck(string pw) =>
+        _passwordMsg.text = pw.Length >= MinPasswordLength ? "" : "Password at least 6 character.";
+
+    public void CheckEmailVaild(string email)
+    {
+        if (EmailPattern().IsMatch(email)) return;
+        _uniqueEmailMsg.text = "Email not vaild.";
+        uniqueEmail = false;
+    }
+
+    public void CheckEmailUnique(string email)
+    {
+        _emailCheck?.Stop();
+        _emailCheck = StartRoutine(CheckEmail2(email));
+    }
+
+    private IEnumerator CheckEmail2(string email)
+    {
+        Zuno.LogInfo(Zuno.urlPrefix + Endpoint.CheckEmailUnique);
+        using var request = ServerRequest.Post(Endpoint.CheckEmailUnique, ServerForm.CheckEmailUnique(email));
+        yield return request.Send();
+        if (ServerRequest.Failed(request))
+        {
+            uniqueEmail = false;
+            _uniqueEmailMsg.text = "Internet Error, can't vaildate.";
+            Zuno.LogWarning(ServerRequest.LogText(request));
+            yield break;
+        }
+        var reply = ServerRequest.Body(request);
+        Zuno.LogInfo(reply);
+        uniqueEmail = reply == "ok";
+        _uniqueEmailMsg.text = uniqueEmail ? "" : "This email had been used";
+    }
+
+    public void ReadingScore(float num) => _readingScore.text = Whole(num);
+    public void ListeningScore(float num) => _listeningScore.text = Whole(num);
+    public void WritingScore(float num) => _writingScore.text = Whole(num);
+    public void SpeakingScore(float num) => _speakingScore.text = Whole(num);
+
+    private static string Whole(float num) => ((int)num).ToString(CultureInfo.InvariantCulture);
+
+    protected override void Update()
+    {
+        _register.interactable = uniqueEmail && _agree.isOn && !submitted;
+        _cancel.interactable = !submitted;
+    }
+
+    public void SubmitForm()
+    {
+        if (_email.text.Length > MaxEmailLength || _password.text.Length < MinPasswordLength) return;
+        if (!int.TryParse(_experience.text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var exp)
+            || exp > MaxExperience) return;
+        submitted = true;
+        StartRoutine(SubmitForm2(exp));
+    }
+
+    private IEnumerator SubmitForm2(int exp)
+    {
+        var form = ServerForm.PublicRegister(_email.text, _password.text, _nationality.options[_nationality.value],
+            exp.ToString(CultureInfo.InvariantCulture), Whole(_reading.value), Whole(_listening.value),
+            Whole(_writing.value), Whole(_speaking.value));
+        using var request = ServerRequest.Post(Endpoint.PublicRegister, form);
+        yield return request.Send();
+        _result.SetActive(true);
+        if (ServerRequest.Failed(request))
+        {
+            Zuno.LogWarning(ServerRequest.LogText(request));
+            _resultText.text = "Internet Error";
+            registerSuccess = false;
+        }
+        else if (ServerRequest.Body(request) == "ok")
+        {
+            _resultText.text = "Register Success.\n Press Okay to login";
+            registerSuccess = true;
+        }
+        else
+        {
+            _resultText.text = "Server Error";
+            registerSuccess = false;
+        }
+    }
+
+    public void RegisterCallbackAction()
+    {
+        _result.SetActive(false);
+        var email = _email.text;
+        var password = _password.text;
+        gameObject.SetActive(false);
+        if (registerSuccess) scene.mainCamera!.GetComponent<MainMenu>()!.LoginViaRegister(email, password);
+    }
+
+    public void CancelRegister()
+    {
+        if (submitted) return;
+        _emailCheck?.Stop();
+        _emailCheck = null;
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,58 @@
+using Zuno.App.Net.StartScene;
+using Zuno.App.Scenes.Ui;
+using Zuno.App.Shell.Settings;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Scenes.StartScene;
+
+/// <summary>The login page "cLogin": title, the login form, its message panel and the connection state.</summary>
+internal static class LoginPageLayout
+{
+    public static void Build(UiKit ui, MainMenu menu, ZunoAppOptions options)
+    {
+        var page = ui.Page("cLogin").gameObject;
+        ui.Backdrop(page, "background", Palette.Sky);
+        var alpha = ui.Group(page, "alpha");
+
+        ui.Text(alpha, "title", "Zuno", new RectF(168, 80, 1200, 200), 180, TextAnchor.MiddleCenter, Palette.Ink);
+        ui.Text(alpha, "subtitle", "學中文 · Learn Chinese", new RectF(168, 280, 1200, 110), 80, TextAnchor.MiddleCenter, Palette.SoftInk);
+        string[] mascots = ["animal", "food", "nature"];
+        for (var i = 0; i < mascots.Length; i++)
+            ui.Picture(alpha, "picture" + mascots[i], "images/themes/" + mascots[i], new RectF(348 + i * 300, 410, 240, 240));
+
+        var form = ui.Panel(alpha, "form", new RectF(118, 700, 1300, 1100), Palette.Panel, 64).gameObject;
+        ui.Text(form, "lblUser", "Email 電郵", new RectF(80, 50, 1140, 80));
+        menu.txtUser = ui.Input(form, "txtUser", new RectF(80, 135, 1140, 130), "name@example.com");
+        ui.Text(form, "lblPassword", "Password 密碼", new RectF(80, 290, 1140, 80));
+        menu.txtPassword = ui.Input(form, "txtPassword", new RectF(80, 375, 1140, 130), "6+ characters 至少六個字", password: true);
+        menu.cbxRemember = ui.Toggle(form, "cbxRemember", "Remember me 記住我", new RectF(80, 535, 1140, 120));
+        menu.cbxPrivacy = ui.Toggle(form, "cbxPrivacy", "I agree to the privacy policy 我同意私隱政策", new RectF(80, 665, 1140, 170));
+        menu.btnLogin = ui.Button(form, "btnLogin", "Log in 登入", new RectF(80, 870, 540, 150), Palette.Green, 68);
+        menu.btnRegister = ui.Button(form, "btnRegister", "Register 註冊", new RectF(680, 870, 540, 150), Palette.Orange, 68);
+
+        Link(ui, alpha, "btnPrivacy", "Privacy policy 私隱政策", new RectF(118, 1830, 630, 110), options.PrivacyUrl);
+        Link(ui, alpha, "btnForgetPassword", "Forget Password 忘記密碼", new RectF(788, 1830, 630, 110), options.ContactUrl);
+        menu.internetConnection = ui.Text(alpha, "InternetConnection", "", new RectF(118, 1950, 1300, 80), 56, TextAnchor.MiddleCenter);
+
+        var message = ui.Dialog(page, "callbackMsg", "callbackMsgInner", new RectF(218, 700, 1100, 660)).gameObject;
+        ui.Text(message, "Text", "", new RectF(60, 60, 980, 380), 60, TextAnchor.MiddleCenter).wrap = true;
+        ui.Button(message, "btnOkay", "OK 好", new RectF(350, 480, 400, 140), Palette.Blue);
+        menu.errorScreen = message.transform.parent!.gameObject;
+
+        RegisterPanelLayout.Build(ui, page);
+        menu.registerAccount = page.Find("registerUser")!;
+    }
+
+    /// <summary>A text link that leaves the app through the parental gate.</summary>
+    public static void Link(UiKit ui, Toolkit.Core.GameObject parent, string name, string text, RectF box, string url)
+    {
+        if (url == "") return;
+        var button = ui.Button(parent, name, text, box, Palette.Purple, 56);
+        var link = button.gameObject.AddComponent<ButtonToggleLocalisation>();
+        link.type = ButtonToggleLocalisation.Type.ButtonURL;
+        link.onText = text;
+        link.iOS_URL = url;
+        link.android_URL = url;
+    }
+}

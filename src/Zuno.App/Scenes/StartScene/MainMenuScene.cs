@@ -1,0 +1,32 @@
+using Zuno.App.Net.Reset;
+using Zuno.App.Net.StartScene;
+using Zuno.App.Scenes.Ui;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.World;
+
+namespace Zuno.App.Scenes.StartScene;
+
+/// <summary>Builds the start scene "MainMenu": the main camera with its controller and every page.</summary>
+public static class MainMenuScene
+{
+    public const string FontPath = "fonts/NotoSansCJKtc-Light";
+
+    public static void Build(Scene scene, ZunoAppOptions options)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.tag = "MainCamera";
+        camera.AddComponent<Camera>();
+        camera.AddComponent<SoundEffectPlayer>();
+        var menu = camera.AddComponent<MainMenu>();
+
+        var font = scene.runtime.Resources.LoadFont(FontPath)
+            ?? throw new InvalidOperationException("The packed font " + FontPath + " is missing");
+        var ui = new UiKit(scene, font);
+        LoginPageLayout.Build(ui, menu, options);
+        MainPageLayout.Build(ui, menu);
+        SettingPageLayout.Build(ui, menu, options);
+        HelpPageLayout.Build(ui);
+        ParentalGatePageLayout.Build(ui);
+        OverlayPagesLayout.Build(ui, scene.Find("cSetting/inner/btnReset")!.GetComponent<BtnReset>()!);
+    }
+}

@@ -1,0 +1,71 @@
+using Zuno.App.Net.StartScene;
+using Zuno.App.Scenes.Ui;
+using Zuno.App.Shell.Navigation;
+using Zuno.App.Shell.Tutorials;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Scenes.StartScene;
+
+/// <summary>The theme selection page "cMain": nine theme tiles in a 3 x 3 grid and the page buttons below them.</summary>
+internal static class MainPageLayout
+{
+    private const float TileW = 420, TileH = 500, GapX = 48, GapY = 30, Left = 96, Top = 250;
+
+    /// <summary>The Chinese name under each tile's English name, in the themes' order.</summary>
+    private static readonly string[] ChineseNames = ["動物", "家庭", "職業", "食物", "書房", "顏色", "數字", "大自然", "衣服"];
+
+    public static void Build(UiKit ui, MainMenu menu)
+    {
+        var page = ui.Page("cMain").gameObject;
+        ui.Backdrop(page, "background", Palette.Cream);
+        ui.Text(page, "title", "Choose a theme 選擇主題", new RectF(96, 70, 1344, 140), 92, TextAnchor.MiddleCenter);
+
+        var themes = Zuno.EnumToList<Zuno.Themes>();
+        for (var i = 0; i < 9; i++)
+        {
+            var box = new RectF(Left + i % 3 * (TileW + GapX), Top + i / 3 * (TileH + GapY), TileW, TileH);
+            Tile(ui, page, i + 1, themes[i], ChineseNames[i], box);
+        }
+
+        var help = ui.Button(page, "btnHelp", "Help 說明", new RectF(96, 1850, 640, 150), Palette.Blue, 68);
+        help.onClick.AddListener(() =>
+        {
+            Zuno.PlaySFX(Zuno.SFX.click);
+            Zuno.canvas["cHelp"].GetComponent<HelpMainmenu>()!.StartTutorial();
+        });
+        var settings = ui.Button(page, "btnSetting", "Settings 設定", new RectF(800, 1850, 640, 150), Palette.Orange, 68);
+        settings.gameObject.AddComponent<BtnNav>().go = "cSetting";
+    }
+
+    private static void Tile(UiKit ui, GameObject page, int position, Zuno.Themes theme, string chinese, RectF box)
+    {
+        var tile = ui.Panel(page, "btnTheme" + position, box, Palette.Panel, 56);
+        tile.outlineColor = new Color32(0, 0, 0, 30);
+        tile.outlineWidth = 6;
+        tile.gameObject.AddComponent<Button>();
+        var folder = theme.ToString().ToLowerInvariant();
+        ui.Picture(tile.gameObject, "picture", "images/themes/" + folder, new RectF(50, 24, 320, 320));
+        var name = ui.Text(tile.gameObject, "name", Zuno.themeName[theme] + "\n" + chinese, new RectF(10, 340, 400, 150), 56, TextAnchor.MiddleCenter);
+        name.lineSpacing = 0.95f;
+
+        var locked = ui.Panel(tile.gameObject, "locked", new RectF(0, 0, TileW, TileH), new Color32(30, 40, 50, 120), 56);
+        locked.raycastTarget = false;
+        LockIcon(ui, locked.gameObject);
+        tile.gameObject.AddComponent<BtnTheme>();
+    }
+
+    /// <summary>A padlock drawn from two rounded shapes, so it reads at any size.</summary>
+    private static void LockIcon(UiKit ui, GameObject parent)
+    {
+        var shackle = ui.Panel(parent, "shackle", new RectF(150, 120, 120, 150), new Color32(0, 0, 0, 0), 60);
+        shackle.outlineColor = Palette.White;
+        shackle.outlineWidth = 22;
+        shackle.raycastTarget = false;
+        var body = ui.Panel(parent, "body", new RectF(120, 200, 180, 140), Palette.White, 28);
+        body.raycastTarget = false;
+        var hole = ui.Panel(body.gameObject, "keyhole", new RectF(75, 40, 30, 60), new Color32(60, 70, 80), 15);
+        hole.raycastTarget = false;
+    }
+}

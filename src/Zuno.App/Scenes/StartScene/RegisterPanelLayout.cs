@@ -1,0 +1,60 @@
+using Zuno.App.Net.Registration;
+using Zuno.App.Scenes.Ui;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Scenes.StartScene;
+
+/// <summary>The registration panel "cLogin/registerUser" and its result panel "cLogin/registerUserMsg".</summary>
+internal static class RegisterPanelLayout
+{
+    private const float LabelX = 50, LabelW = 500, FieldX = 570, FieldW = 780, RowH = 110;
+
+    /// <summary>Skill levels run from 0 (none) to 10 (fluent).</summary>
+    public const float SkillMax = 10;
+
+    public static void Build(UiKit ui, GameObject loginPage)
+    {
+        var inner = ui.Dialog(loginPage, "registerUser", "callbackMsgInner", new RectF(68, 150, 1400, 1750)).gameObject;
+        var panel = inner.transform.parent!.gameObject;
+
+        ui.Text(inner, "title", "Create an account 建立帳戶", new RectF(LabelX, 30, 1300, 110), 76, TextAnchor.MiddleCenter);
+        Row(ui, inner, "Email 電郵", 160);
+        ui.Input(inner, "txtNewEmail", new RectF(FieldX, 160, FieldW, RowH), "name@example.com");
+        Message(ui, inner, "txtUniqueEmail", 275);
+        Row(ui, inner, "Password 密碼", 355);
+        ui.Input(inner, "txtNewPassword", new RectF(FieldX, 355, FieldW, RowH), "6+ characters 至少六個字", password: true);
+        Message(ui, inner, "txtCorrectPassword", 470);
+        Row(ui, inner, "Nationality 國籍", 550);
+        ui.Dropdown(inner, "txtNewNationality", new RectF(FieldX, 550, FieldW, RowH));
+        Row(ui, inner, "Years 學中文年數", 680);
+        ui.Input(inner, "txtNewChineseExp", new RectF(FieldX, 680, FieldW, RowH), "0");
+        Skill(ui, inner, "Reading 閱讀", "Reading", 810);
+        Skill(ui, inner, "Writing 書寫", "Writing", 940);
+        Skill(ui, inner, "Speaking 說話", "Speaking", 1070);
+        Skill(ui, inner, "Listening 聆聽", "Listening", 1200);
+        ui.Toggle(inner, "cbxNewAgree", "I accept the terms of use 我接受使用條款", new RectF(LabelX, 1340, 1300, 130));
+        ui.Button(inner, "btnNewRegister", "Register 註冊", new RectF(LabelX, 1530, 630, 150), Palette.Green, 68);
+        ui.Button(inner, "btnNewCancel", "Cancel 取消", new RectF(720, 1530, 630, 150), Palette.Red, 68);
+
+        var result = ui.Dialog(loginPage, "registerUserMsg", "inner", new RectF(218, 760, 1100, 560)).gameObject;
+        ui.Text(result, "Text", "", new RectF(60, 50, 980, 300), 60, TextAnchor.MiddleCenter).wrap = true;
+        ui.Button(result, "btnOkay", "OK 好", new RectF(350, 380, 400, 140), Palette.Blue);
+
+        panel.AddComponent<RegisterNewAccount>();
+    }
+
+    private static void Row(UiKit ui, GameObject inner, string text, float y) =>
+        ui.Text(inner, "lbl" + y, text, new RectF(LabelX, y, LabelW, RowH));
+
+    private static void Message(UiKit ui, GameObject inner, string name, float y) =>
+        ui.Text(inner, name, "", new RectF(FieldX, y, FieldW, 70), 56, TextAnchor.MiddleLeft, Palette.Warning);
+
+    private static void Skill(UiKit ui, GameObject inner, string text, string skill, float y)
+    {
+        Row(ui, inner, text, y);
+        ui.Slider(inner, "sliderBar" + skill, new RectF(FieldX, y, 640, RowH), 0, SkillMax);
+        ui.Text(inner, "txtChineseScore" + skill, "0", new RectF(1230, y, 120, RowH), 60, TextAnchor.MiddleCenter);
+    }
+}

@@ -1,0 +1,64 @@
+using Zuno.App.Net.Reset;
+using Zuno.App.Net.StartScene;
+using Zuno.App.Scenes.Ui;
+using Zuno.App.Shell.Navigation;
+using Zuno.App.Shell.Settings;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Scenes.StartScene;
+
+/// <summary>The settings page "cSetting": language, sound, music, writing stroke, reset, logout, link and back.</summary>
+internal static class SettingPageLayout
+{
+    private const float LabelX = 96, LabelW = 600, FieldX = 720, FieldW = 720, RowH = 150;
+
+    public static void Build(UiKit ui, MainMenu menu, ZunoAppOptions options)
+    {
+        var pageComponent = ui.Page("cSetting");
+        var page = pageComponent.gameObject;
+        page.AddComponent<SettingPage>();
+        ui.Backdrop(page, "background", Palette.Mint);
+        var inner = ui.Group(page, "inner");
+        ui.Text(inner, "title", "Settings 設定", new RectF(96, 70, 1344, 140), 96, TextAnchor.MiddleCenter);
+
+        var list = ui.Panel(inner, "Setting List", new RectF(64, 250, 1408, 1010), Palette.Panel, 64).gameObject;
+        Cycle(ui, list, "btnLang", "Language 語言", 40, "pronlang",
+            ["粵語 Cantonese", "普通話 Putonghua"], ["CantoneseTradChinese", "PutonghuaSimpChinese"]);
+        Cycle(ui, list, "btnSFX", "Sound effects 音效", 220, "sfx", ["On 開", "Off 關"], ["1", "0"]);
+        Cycle(ui, list, "btnBGM", "Music 音樂", 400, "bgm", ["On 開", "Off 關"], ["1", "0"]);
+
+        ui.Text(list, "lblStroke", "Stroke width 筆畫寬度", new RectF(LabelX - 64, 580, LabelW, RowH));
+        var slider = ui.Slider(list, "sliderStroke", new RectF(FieldX - 64, 580, FieldW - 40, RowH), 0, 1);
+        slider.gameObject.AddComponent<SliderSettingValue>();
+
+        var pair = ui.Panel(list, "pronLang", new RectF(32, 770, 1344, 200), Palette.Field, 40);
+        pair.raycastTarget = false;
+        ui.Text(pair.gameObject, "Text", "", new RectF(40, 0, 1264, 200), 60, TextAnchor.MiddleCenter);
+        pair.gameObject.AddComponent<BtnPronLang>();
+
+        var reset = ui.Button(inner, "btnReset", "Reset records 重設記錄", new RectF(96, 1300, 640, 150), Palette.Red, 64);
+        reset.gameObject.AddComponent<BtnReset>();
+        menu.btnLogout = ui.Button(inner, "btnLogout", "Log out 登出", new RectF(800, 1300, 640, 150), Palette.Purple, 64);
+        LoginPageLayout.Link(ui, inner, "btnWebsite", "About Zuno 關於我們", new RectF(96, 1490, 1344, 130), options.ContactUrl);
+        var back = ui.Button(inner, "btnBack", "Back 返回", new RectF(96, 1660, 1344, 160), Palette.Blue, 72);
+        var nav = back.gameObject.AddComponent<BtnNav>();
+        nav.go = "cMain";
+        nav.leaveGame = true;
+
+        var version = ui.Text(inner, "version", "", new RectF(96, 1880, 1344, 90), 56, TextAnchor.MiddleCenter, Palette.SoftInk);
+        version.gameObject.AddComponent<Shell.Widgets.Version>();
+    }
+
+    private static void Cycle(UiKit ui, GameObject list, string name, string label, float y, string key,
+        List<string> words, List<string> values)
+    {
+        ui.Text(list, "lbl" + name, label, new RectF(LabelX - 64, y, LabelW, RowH));
+        var button = ui.Button(list, name, "", new RectF(FieldX - 64, y, FieldW - 40, RowH), Palette.Orange, 60);
+        var item = button.gameObject.AddComponent<BtnSettingItem>();
+        item.settingKey = key;
+        item.displayWord = words;
+        item.settingValue = values;
+    }
+}

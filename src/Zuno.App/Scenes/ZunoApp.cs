@@ -1,0 +1,23 @@
+using Microsoft.Extensions.Logging;
+using Zuno.App.Scenes.Placeholder;
+using Zuno.App.Scenes.StartScene;
+using Zuno.Toolkit.Core;
+
+namespace Zuno.App.Scenes;
+
+/// <summary>The app's entry: registers its scenes on a runtime and opens the start scene.</summary>
+public static class ZunoApp
+{
+    public const string StartScene = "MainMenu";
+
+    public static void Install(Runtime runtime, ZunoAppOptions options)
+    {
+        if (!options.UrlPrefix.EndsWith('/')) throw new ArgumentException("UrlPrefix must end with \"/\"", nameof(options));
+        if (options.LoggerFactory != null) Zuno.UseLogger(options.LoggerFactory.CreateLogger("Zuno"));
+        Zuno.urlPrefix = options.UrlPrefix;
+        runtime.Scenes.Register(StartScene, scene => MainMenuScene.Build(scene, options));
+        var placeholder = Zuno.Themes.Animal.ToString();
+        if (!runtime.Scenes.IsRegistered(placeholder)) runtime.Scenes.Register(placeholder, ThemePlaceholderScene.Build);
+        runtime.Scenes.LoadScene(StartScene);
+    }
+}

@@ -1,0 +1,19 @@
+using Microsoft.Extensions.Logging;
+
+namespace Zuno.App.Scenes;
+
+/// <summary>What the program tells the app at start-up.</summary>
+public sealed class ZunoAppOptions
+{
+    /// <summary>The service's base address followed by "/zuno/u/", e.g. "http://127.0.0.1:5000/zuno/u/".</summary>
+    public required string UrlPrefix { get; init; }
+
+    /// <summary>Where the developer log goes; null keeps it silent.</summary>
+    public ILoggerFactory? LoggerFactory { get; init; }
+
+    /// <summary>The privacy policy, opened through the parental gate from the login page; "" shows no link.</summary>
+    public string PrivacyUrl { get; init; } = "";
+
+    /// <summary>Where a parent asks for help (a forgotten password, questions); "" shows no link.</summary>
+    public string ContactUrl { get; init; } = "";
+}

@@ -1,0 +1,39 @@
+using Zuno.App.Net.StartScene;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Shell.Navigation;
+
+/// <summary>A theme button of the start page: opens its theme's scene unless the theme is locked.</summary>
+public sealed class BtnTheme : Component
+{
+    public bool ready;
+    public bool locked;
+    public Zuno.Themes theme;
+
+    private Button _button = null!;
+    private GameObject? _lock;
+
+    protected override void Awake()
+    {
+        _button = GetComponent<Button>()!;
+        _button.onClick.AddListener(Press);
+        _lock = gameObject.Find("locked");
+    }
+
+    protected override void Update()
+    {
+        _button.interactable = ready;
+        _lock?.SetActive(locked);
+    }
+
+    public void Press()
+    {
+        if (!ready || locked) return;
+        Zuno.PlaySFX(Zuno.SFX.click);
+        if (scene.mainCamera?.GetComponent<MainMenu>() is { } menu) menu.loading = true;
+        Zuno.LogInfo(theme.ToString());
+        Zuno.selTheme = theme;
+        runtime.Scenes.LoadScene(theme.ToString());
+    }
+}

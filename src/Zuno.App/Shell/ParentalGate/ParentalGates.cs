@@ -1,0 +1,74 @@
+using System.Globalization;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Shell.ParentalGate;
+
+/// <summary>
+/// The parental gate on "cParentalControl": a random four-digit number in words that an adult types on the
+/// keypad; only the right number opens the link in the browser.
+/// </summary>
+public sealed class ParentalGates : Component
+{
+    public const int MaxDigits = 10;
+
+    public int question = -1;
+    public string display = "";
+    public string answer = "";
+    public string url = "";
+
+    private Page _page = null!;
+    private Label _question = null!;
+    private Label _answer = null!;
+
+    protected override void Awake()
+    {
+        _page = GetComponent<Page>()!;
+        _question = gameObject.Find("alpha/lblQuestion")!.GetComponent<Label>()!;
+        _answer = gameObject.Find("alpha/lblAnswer")!.GetComponent<Label>()!;
+    }
+
+    public void StartQuiz(string link)
+    {
+        url = link;
+        question = Zuno.random.Next(1000, 10000);
+        display = NumberWords.FourDigits(question);
+        _question.text = display;
+        Reenter();
+    }
+
+    public void EnterNumber(int num)
+    {
+        if (answer.Length > MaxDigits - 1) return;
+        Zuno.PlaySFX(Zuno.SFX.click);
+        answer += num.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Reenter()
+    {
+        Zuno.PlaySFX(Zuno.SFX.click);
+        answer = "";
+    }
+
+    public void Submit()
+    {
+        if (answer == "")
+        {
+            StartQuiz(url);
+            Zuno.PlaySFX(Zuno.SFX.oops);
+            return;
+        }
+        if (int.TryParse(answer, NumberStyles.None, CultureInfo.InvariantCulture, out var typed) && typed == question)
+        {
+            _page.enabled = false;
+            runtime.Platform.OpenURL(url);
+            return;
+        }
+        StartQuiz(url);
+        Zuno.PlaySFX(Zuno.SFX.wrong);
+    }
+
+    public void Close() => _page.enabled = false;
+
+    protected override void Update() => _answer.text = answer;
+}
