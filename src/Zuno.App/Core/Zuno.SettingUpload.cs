@@ -25,7 +25,7 @@ public static partial class Zuno
                     LogInfo("Success");
                     yield break;
                 }
-                LogWarning(request.error ?? "");
+                LogWarning(request.error);
             }
             yield return new WaitForSecondsRealtime(4);
         }

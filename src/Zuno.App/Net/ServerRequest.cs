@@ -16,7 +16,7 @@ public static class ServerRequest
     public static bool Failed(WebRequest request) => request.isNetworkError || request.isHttpError;
 
     /// <summary>The reply body of a successful exchange, "" for a failed one.</summary>
-    public static string Body(WebRequest request) => Failed(request) ? "" : request.text ?? "";
+    public static string Body(WebRequest request) => Failed(request) ? "" : request.text;
 
     /// <summary>The description shown in the connection error pop-ups, one fact per line.</summary>
     public static string PopupText(WebRequest request) =>
