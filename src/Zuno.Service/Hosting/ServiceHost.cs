@@ -24,6 +24,7 @@ public sealed class ServiceHost : IAsyncDisposable
     public const string DatabaseFile = "zuno.db";
 
     private readonly WebApplication app;
+    private int disposed;
 
     private ServiceHost(WebApplication app, IZunoStore store, Uri baseAddress)
     {
@@ -42,7 +43,7 @@ public sealed class ServiceHost : IAsyncDisposable
 
     /// <summary>Starts the service with the given options; configuration files and environment still apply to ASP.NET itself.</summary>
     public static Task<ServiceHost> StartAsync(ServiceOptions options, CancellationToken ct = default) =>
-        StartAsync(WebApplication.CreateBuilder(), options, ct);
+        StartAsync(WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory }), options, ct);
 
     /// <summary>
     /// Starts the service from standard ASP.NET configuration (appsettings, environment, command line), with
@@ -50,7 +51,8 @@ public sealed class ServiceHost : IAsyncDisposable
     /// </summary>
     public static Task<ServiceHost> StartAsync(string[] args, CancellationToken ct = default)
     {
-        var builder = WebApplication.CreateBuilder(args);
+        // appsettings.json is read from beside the program, wherever it is started from.
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.AddCommandLine(args, new Dictionary<string, string> { ["--data"] = "Zuno:DataDir" });
         var options = builder.Configuration.GetSection("Zuno").Get<ServiceOptions>() ?? new ServiceOptions();
         return StartAsync(builder, options, ct);
@@ -62,6 +64,10 @@ public sealed class ServiceHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref disposed, 1) != 0)
+        {
+            return;
+        }
         await app.StopAsync();
         await app.DisposeAsync();
         await Store.DisposeAsync();
