@@ -1,0 +1,231 @@
+using System.Numerics;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.Testing;
+using Zuno.Toolkit.UI;
+using Zuno.Toolkit.World;
+
+namespace Zuno.Toolkit.Tests;
+
+public class PageTests
+{
+    private static GameObject Box(Scene s, GameObject parent, string name, Vector2 at, Vector2 size, Color32 color)
+    {
+        var go = s.CreateUIObject(name, parent);
+        go.rectTransform!.anchoredPosition = at;
+        go.rectTransform.sizeDelta = size;
+        go.AddComponent<Image>().color = color;
+        return go;
+    }
+
+    private static Button AddButton(GameObject go, List<string> clicks)
+    {
+        var b = go.AddComponent<Button>();
+        b.onClick.AddListener(() => clicks.Add(go.name));
+        return b;
+    }
+
+    private static readonly Color32 Red = new(255, 0, 0), Green = new(0, 255, 0), Blue = new(0, 0, 255), Grey = new(90, 90, 90);
+
+    [Fact]
+    public void Pages_draw_in_sorting_order_then_sibling_order_and_the_world_between_back_and_front()
+    {
+        var driver = new SceneDriver();
+        driver.Load("s", s =>
+        {
+            var top = s.CreatePage("top", sortingOrder: 5);
+            Box(s, top.gameObject, "t", Vector2.Zero, new Vector2(10, 10), Red);
+            var a = s.CreatePage("a");
+            Box(s, a.gameObject, "a1", Vector2.Zero, new Vector2(10, 10), Green);
+            Box(s, a.gameObject, "a2", Vector2.Zero, new Vector2(10, 10), Blue);
+            var back = s.CreatePage("back", sortingOrder: 9);
+            back.behindWorld = true;
+            Box(s, back.gameObject, "b", Vector2.Zero, new Vector2(10, 10), Grey);
+            var hidden = s.CreatePage("hidden", sortingOrder: 1);
+            hidden.enabled = false;
+            Box(s, hidden.gameObject, "h", Vector2.Zero, new Vector2(10, 10), Color32.Black);
+            var cam = s.CreateObject("cam");
+            cam.AddComponent<Camera>();
+            var line = s.CreateObject("line0").AddComponent<LineRenderer>();
+            line.color = new Color32(1, 2, 3);
+            line.AddPoint(Vector3.Zero);
+            line.AddPoint(Vector3.One);
+        });
+        var colours = driver.LastFrame.Select(c => c.Color).ToList();
+        Assert.Equal([Grey, new Color32(1, 2, 3), Green, Blue, Red], colours);
+    }
+
+    [Fact]
+    public void A_tap_goes_to_the_topmost_interactable_control_under_it()
+    {
+        var driver = new SceneDriver();
+        var clicks = new List<string>();
+        driver.Load("s", s =>
+        {
+            var low = s.CreatePage("low");
+            AddButton(Box(s, low.gameObject, "btnLow", Vector2.Zero, new Vector2(400, 400), Red), clicks);
+            var high = s.CreatePage("high", sortingOrder: 2);
+            AddButton(Box(s, high.gameObject, "btnFirst", new Vector2(0, 0), new Vector2(100, 100), Green), clicks);
+            AddButton(Box(s, high.gameObject, "btnSecond", new Vector2(60, 0), new Vector2(100, 100), Blue), clicks);
+            var label = s.CreateUIObject("lblOnTop", high.gameObject);
+            label.AddComponent<Label>().text = "not a raycast target";
+        });
+        driver.PressPage(new Vector2(60, 0));
+        driver.ReleasePage(new Vector2(60, 0));
+        driver.Tap("btnFirst");
+        driver.PressPage(new Vector2(-150, 150));
+        driver.ReleasePage(new Vector2(-150, 150));
+        Assert.Equal(["btnSecond", "btnFirst", "btnLow"], clicks);
+
+        // A disabled control still covers what lies below it.
+        driver.Get<Button>("btnSecond").interactable = false;
+        driver.PressPage(new Vector2(60, 0));
+        driver.ReleasePage(new Vector2(60, 0));
+        // A hidden one does not, and neither does a disabled page.
+        driver.Find("btnFirst").SetActive(false);
+        driver.Tap("btnLow");
+        driver.Find("low").GetComponent<Page>()!.enabled = false;
+        driver.PressPage(new Vector2(-150, 150));
+        driver.ReleasePage(new Vector2(-150, 150));
+        Assert.Equal(["btnSecond", "btnFirst", "btnLow", "btnLow"], clicks);
+    }
+
+    [Fact]
+    public void A_press_released_off_the_control_is_no_click_and_buttons_show_their_state()
+    {
+        var driver = new SceneDriver();
+        var clicks = new List<string>();
+        Button button = null!;
+        driver.Load("s", s =>
+        {
+            var page = s.CreatePage("p");
+            button = AddButton(Box(s, page.gameObject, "btn", Vector2.Zero, new Vector2(100, 100), Color32.White), clicks);
+        });
+        driver.PressPage(Vector2.Zero);
+        Assert.Equal(button.pressedColor, driver.LastFrame.Single().Color);
+        driver.DragPage(new Vector2(500, 500));
+        driver.ReleasePage(new Vector2(500, 500));
+        Assert.Empty(clicks);
+        Assert.Equal(Color32.White, driver.LastFrame.Single().Color);
+        button.interactable = false;
+        driver.Step();
+        Assert.Equal(button.disabledColor, driver.LastFrame.Single().Color);
+    }
+
+    [Fact]
+    public void Toggles_sliders_and_dropdowns_change_value_and_tell_their_listeners()
+    {
+        var driver = new SceneDriver();
+        var events = new List<string>();
+        driver.Load("s", s =>
+        {
+            var page = s.CreatePage("cSetting");
+            var tg = Box(s, page.gameObject, "tgSfx", new Vector2(0, 600), new Vector2(100, 100), Color32.White);
+            var check = Box(s, tg, "Checkmark", Vector2.Zero, new Vector2(80, 80), Color32.Black);
+            var toggle = tg.AddComponent<Toggle>();
+            toggle.checkmark = check;
+            toggle.onValueChanged.AddListener(v => events.Add($"toggle {v}"));
+
+            var sl = Box(s, page.gameObject, "slider", new Vector2(0, 0), new Vector2(1000, 40), Color32.White);
+            var handle = Box(s, sl, "handle", Vector2.Zero, new Vector2(40, 40), Color32.Black);
+            var slider = sl.AddComponent<Slider>();
+            slider.handleRect = handle.rectTransform;
+            slider.minValue = 1;
+            slider.maxValue = 5;
+            slider.wholeNumbers = true;
+            slider.onValueChanged.AddListener(v => events.Add($"slider {v}"));
+
+            var dd = Box(s, page.gameObject, "dropdown", new Vector2(0, -400), new Vector2(400, 80), Color32.White);
+            var caption = s.CreateUIObject("Label", dd).AddComponent<Label>();
+            var dropdown = dd.AddComponent<Dropdown>();
+            dropdown.captionText = caption;
+            dropdown.AddOptions(["Hong Kong", "Taiwan", "Other"]);
+            dropdown.onValueChanged.AddListener(v => events.Add($"dropdown {v}"));
+        });
+        Assert.False(driver.Find("tgSfx/Checkmark").activeSelf);
+        driver.Tap("tgSfx");
+        Assert.True(driver.Find("tgSfx/Checkmark").activeSelf);
+
+        driver.PressPage(new Vector2(-500, 0));   // left end
+        driver.DragPage(new Vector2(130, 0));     // 63% of the way → 3.52 → 4
+        driver.ReleasePage(new Vector2(130, 0));
+        Assert.Equal(4, driver.Get<Slider>("slider").value);
+        Assert.Equal(0.75f, driver.Find("slider/handle").rectTransform!.anchorMin.X, 3);
+
+        driver.Tap("dropdown");
+        Assert.True(driver.Get<Dropdown>("dropdown").IsExpanded);
+        // Rows of 80 units open below the control: the second row's centre is 160 below it.
+        driver.PressPage(new Vector2(0, -560));
+        driver.ReleasePage(new Vector2(0, -560));
+        Assert.False(driver.Get<Dropdown>("dropdown").IsExpanded);
+        Assert.Equal("Taiwan", driver.Get<Label>("dropdown/Label").text);
+
+        Assert.Equal(["toggle True", "slider 4", "dropdown 1"], events);
+    }
+
+    [Fact]
+    public void Labels_draw_coloured_runs_from_markup_and_measure_with_the_font()
+    {
+        var font = new FontRef(Path.Combine(Resources.RepoPaths.ContentRoot(), "resources", "fonts", "NotoSansCJKsc-Light.otf"));
+        var driver = new SceneDriver();
+        Label label = null!;
+        driver.Load("s", s =>
+        {
+            var page = s.CreatePage("cReport");
+            label = s.CreateUIObject("lblStat", page.gameObject).AddComponent<Label>();
+            label.rectTransform.sizeDelta = new Vector2(2000, 200);
+            label.font = font;
+            label.fontSize = 100;
+            label.color = Color32.Black;
+            label.text = "猫 <color=red>3</color>/<color=#00FF00>5</color>";
+        });
+        var texts = driver.LastFrame.Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.Equal(["猫 ", "3", "/", "5"], texts.Select(t => t.Text));
+        Assert.Equal([Color32.Black, new Color32(255, 0, 0), Color32.Black, new Color32(0, 255, 0)], texts.Select(t => t.Color));
+        Assert.True(texts[1].Position.X > texts[0].Position.X && texts[2].Position.X > texts[1].Position.X);
+        // 100 page units at half scale (768-pixel window) is 50 pixels.
+        Assert.Equal(50, texts[0].Size, 3);
+        var metrics = Resources.FontMetrics.For(font);
+        Assert.True(metrics.HasGlyph('猫') && metrics.HasGlyph('3'));
+        Assert.Equal(100, metrics.Measure("猫", 100), 1);
+        Assert.Equal(53.5f, metrics.Measure("3", 100), 1);
+        Assert.Equal(metrics.Measure("猫 3/5", 100), label.preferredWidth, 3);
+    }
+
+    [Fact]
+    public void Long_text_wraps_at_spaces_and_between_chinese_characters()
+    {
+        var metrics = Resources.FontMetrics.Fallback;
+        var lines = TextLayout.Lay([new TextRun("one two three", Color32.Black)], metrics, 10, 30);
+        Assert.Equal(["one", "two", "three"], lines.Select(l => l.Text));
+        var cjk = TextLayout.Lay([new TextRun("我爱妈妈", Color32.Black)], metrics, 10, 25);
+        Assert.Equal(["我爱", "妈妈"], cjk.Select(l => l.Text));
+        var breaks = TextLayout.Lay([new TextRun("a\n\nb", Color32.Black)], metrics, 10, null);
+        Assert.Equal(["a", "", "b"], breaks.Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData("<color=blue>x</color>", "x")]
+    [InlineData("<color=nosuch>x</color>", "<color=nosuch>x</color>")]
+    [InlineData("a<color=#FF0000>b<color=green>c</color>d</color>e", "abcde")]
+    [InlineData("<b>bold</b>", "<b>bold</b>")]
+    public void Markup_that_is_understood_is_removed(string text, string shown) =>
+        Assert.Equal(shown, RichText.Strip(text));
+
+    [Fact]
+    public void Filled_polygons_on_pages_fill_concave_paths()
+    {
+        var driver = new SceneDriver();
+        driver.Load("s", s =>
+        {
+            var page = s.CreatePage("cReport");
+            var shape = s.CreateUIObject("diagram", page.gameObject).AddComponent<FilledPolygon>();
+            shape.SetPaths([
+                [new(0, 0), new(100, 0), new(100, 50), new(50, 50), new(50, 100), new(0, 100)],
+                [new(200, 0), new(300, 0), new(250, 80)],
+            ]);
+        });
+        var tris = driver.LastFrame.Single(c => c.Kind == DrawKind.Triangles).Vertices!;
+        Assert.Equal((4 + 1) * 3, tris.Length);
+    }
+}
