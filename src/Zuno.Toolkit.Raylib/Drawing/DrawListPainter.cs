@@ -97,7 +97,14 @@ internal sealed class DrawListPainter : IDisposable
     private static void DrawText(in DrawCommand command)
     {
         if (command.Font?.BackendHandle is not FontAtlas { IsLoaded: true } atlas || string.IsNullOrEmpty(command.Text)) return;
-        Raylib_cs.Raylib.DrawTextEx(atlas.Font, command.Text, command.Position, command.Size, 0, command.Color.ToRaylib());
+        var size = atlas.RaylibSize(command.Size);
+        var color = command.Color.ToRaylib();
+        var position = command.Position;
+        foreach (var rune in command.Text.EnumerateRunes())
+        {
+            if (rune.Value > ' ') Raylib_cs.Raylib.DrawTextCodepoint(atlas.Font, rune.Value, position, size, color);
+            position.X += atlas.Metrics.AdvanceEm(rune.Value) * command.Size;
+        }
     }
 
     private void PushClip(RectF clip)

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.Resources;
 
 namespace Zuno.Toolkit.Raylib.Drawing;
 
@@ -21,15 +22,30 @@ internal sealed class FontAtlas
     private bool _stale = true;
     private bool _warned;
 
-    private FontAtlas(string path) => _path = path;
+    private FontAtlas(FontRef font)
+    {
+        _path = font.Path;
+        Metrics = FontMetrics.For(font);
+    }
 
     public Font Font { get; private set; }
     public bool IsLoaded { get; private set; }
 
+    /// <summary>The toolkit's advances, so glyphs land where its layout (widths, carets) put them.</summary>
+    public FontMetrics Metrics { get; }
+
+    /// <summary>
+    /// raylib sizes a font by its line height, the toolkit by its em: this is the raylib size that draws
+    /// glyphs one em of <paramref name="emPixels"/> high.
+    /// </summary>
+    public float RaylibSize(float emPixels) => emPixels * BaseSize / _emPixelsAtBase;
+
+    private float _emPixelsAtBase = BaseSize;
+
     public static FontAtlas For(FontRef font)
     {
         if (font.BackendHandle is FontAtlas atlas) return atlas;
-        atlas = new FontAtlas(font.Path);
+        atlas = new FontAtlas(font);
         font.BackendHandle = atlas;
         return atlas;
     }
@@ -61,6 +77,25 @@ internal sealed class FontAtlas
         if (font.Texture.Id != 0) Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Font = font;
         IsLoaded = true;
+        _emPixelsAtBase = MeasureEm(font);
+    }
+
+    /// <summary>
+    /// One em in pixels at <see cref="BaseSize"/>, from the glyph advances of both sides summed over the atlas
+    /// (raylib truncates each advance to whole pixels, so half a pixel goes back on each).
+    /// </summary>
+    private unsafe float MeasureEm(Font font)
+    {
+        double pixels = 0, ems = 0;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            var em = Metrics.AdvanceEm(glyph.Value);
+            if (glyph.AdvanceX <= 0 || em <= 0) continue;
+            pixels += glyph.AdvanceX + 0.5;
+            ems += em;
+        }
+        return ems > 0 ? (float)(pixels / ems) : BaseSize / Metrics.LineHeightEm;
     }
 
     public void Unload()

@@ -15,7 +15,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly DrawListPainter _painter = new();
     private readonly RaylibInput _input = new();
     private readonly RaylibAudioBackend? _audio;
-    private DrawList? _lastFrame;
+    private readonly FrameSnapshot _lastFrame = new();
+    private readonly double _frameSeconds;
+    private double _frameEnd;
+    private int _framesSkipped;
+
+    /// <summary>An unchanged frame is still drawn now and then, in case the window lost its contents.</summary>
+    private const int MaxFramesSkipped = 30;
 
     /// <summary>
     /// Opens the window. <paramref name="fallbackAudio"/> plays when no audio device opens.
@@ -32,6 +38,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         // Escape belongs to the app (text inputs, dialogs), not to closing the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(options.FramesPerSecond);
+        _frameSeconds = 1.0 / options.FramesPerSecond;
 
         Raylib_cs.Raylib.InitAudioDevice();
         if (Raylib_cs.Raylib.IsAudioDeviceReady()) Audio = _audio = new RaylibAudioBackend();
@@ -53,25 +60,40 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _audio?.Update();
     }
 
-    /// <summary>Draws one frame and waits for the frame rate.</summary>
+    /// <summary>
+    /// Draws one frame and waits for the frame rate. A frame that would look exactly like the one on screen
+    /// is not drawn again (software GL spends most of a frame filling pixels); input and pacing go on as usual.
+    /// </summary>
     public void Render(DrawList list)
     {
-        Raylib_cs.Raylib.BeginDrawing();
-        _painter.Paint(list);
-        Raylib_cs.Raylib.EndDrawing();
-        _lastFrame = list;
+        if (_lastFrame.Matches(list) && _framesSkipped < MaxFramesSkipped && !Raylib_cs.Raylib.IsWindowResized())
+        {
+            _framesSkipped++;
+            var wait = _frameSeconds - (Raylib_cs.Raylib.GetTime() - _frameEnd);
+            if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
+            Raylib_cs.Raylib.PollInputEvents();
+        }
+        else
+        {
+            _framesSkipped = 0;
+            Raylib_cs.Raylib.BeginDrawing();
+            _painter.Paint(list);
+            Raylib_cs.Raylib.EndDrawing();
+            _lastFrame.Take(list);
+        }
+        _frameEnd = Raylib_cs.Raylib.GetTime();
     }
 
     /// <summary>
-    /// Paints the last list given to <see cref="Render"/> again into the back buffer and saves it, so the
-    /// picture is exactly a frame (reading after the swap would give an undefined buffer).
+    /// Paints the last frame again into the back buffer and saves it, so the picture is exactly a frame
+    /// (reading after the swap would give an undefined buffer).
     /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (_lastFrame is null) return false;
+        if (_lastFrame.IsEmpty) return false;
         var fullPath = Path.GetFullPath(path);
         if (Path.GetDirectoryName(fullPath) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-        _painter.Paint(_lastFrame);
+        _painter.Paint(_lastFrame.Frame);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zuno.Toolkit.Audio;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.Raylib.Window;
+
+namespace Zuno.Window.Bench;
+
+/// <summary>
+/// One measured window, warmed up, then a fixed number of frames at 30 per second.
+/// "empty": a bare raylib window that clears every frame (what any raylib program pays);
+/// "still": the busy page through our backend as it stands between taps; "moving": every picture moves every frame.
+/// </summary>
+internal static class WindowRun
+{
+    private const int WarmUpFrames = 30;
+
+    public static int Run(string page, int frames)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var cpu = page == "empty" ? Empty(frames) : Busy(frames, moving: page == "moving");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu_ms={cpu.TotalMilliseconds:F1}"));
+        return 0;
+    }
+
+    private static TimeSpan Empty(int frames)
+    {
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(768, 1024, "Zuno");
+        Raylib_cs.Raylib.SetTargetFPS(30);
+        var cpu = Measure(frames, _ =>
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.White);
+            Raylib_cs.Raylib.EndDrawing();
+        });
+        Raylib_cs.Raylib.CloseWindow();
+        return cpu;
+    }
+
+    private static TimeSpan Busy(int frames, bool moving)
+    {
+        var draw = BusyPage.Create();
+        using var backend = new RaylibBackend(new WindowOptions(), new SilentAudioBackend());
+        var input = new InputState();
+        var list = new DrawList();
+        return Measure(frames, frame =>
+        {
+            input.EndFrame();
+            backend.PollInput(input);
+            list.Clear();
+            draw(list, moving ? frame : 0);
+            backend.Render(list);
+        });
+    }
+
+    private static TimeSpan Measure(int frames, Action<int> frame)
+    {
+        for (var i = 0; i < WarmUpFrames; i++) frame(i);
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var start = process.TotalProcessorTime;
+        for (var i = WarmUpFrames; i < WarmUpFrames + frames; i++) frame(i);
+        process.Refresh();
+        return process.TotalProcessorTime - start;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Zuno.Desktop;
+
+/// <summary>The program's command line.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage =
+        """
+        usage: zuno [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH]
+          --screenshot FILE  render N frames, save the window as a PNG to FILE and exit
+          --frames N         frames to render before the screenshot (default 30)
+          --data DIR         keep every private file (settings, remembered login, records) under DIR
+          --content DIR      read packed content from DIR instead of the installed content folder
+          --size WxH         window size in pixels (default 768x1024)
+        """;
+
+    public string? ScreenshotPath { get; init; }
+    public int Frames { get; init; } = 30;
+    public string? DataFolder { get; init; }
+    public string? ContentFolder { get; init; }
+    public int Width { get; init; } = 768;
+    public int Height { get; init; } = 1024;
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message fit for the user.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{name} needs a value");
+            options = name switch
+            {
+                "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
+                "--frames" => options with { Frames = PositiveInt(name, Value()) },
+                "--data" => options with { DataFolder = Path.GetFullPath(Value()) },
+                "--content" => options with { ContentFolder = Path.GetFullPath(Value()) },
+                "--size" => WithSize(options, Value()),
+                "-h" or "--help" => options with { ShowHelp = true },
+                _ => throw new FormatException($"unknown argument '{name}'"),
+            };
+        }
+        if (options.ContentFolder is { } content && !Directory.Exists(content))
+            throw new FormatException($"--content: folder '{content}' does not exist");
+        return options;
+    }
+
+    private static DesktopOptions WithSize(DesktopOptions options, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2) throw new FormatException($"--size: '{value}' is not WIDTHxHEIGHT");
+        return options with { Width = PositiveInt("--size", parts[0]), Height = PositiveInt("--size", parts[1]) };
+    }
+
+    private static int PositiveInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"{name}: '{value}' is not a positive whole number");
+}
