@@ -60,11 +60,11 @@ internal sealed class FrameDrawer(Runtime runtime)
             else if (c is RectMask m && m.enabled) mask = m;
             else if (c is TextInput t && t.isFocused) focused = t;
         }
-        if (focused != null) DrawCaret(focused, context);
         if (mask != null) context.List.PushClip(ScreenBounds(go, context));
         var children = go.transform.Children;
         for (var i = 0; i < children.Count; i++) DrawObject(children[i].gameObject, context, false);
         if (mask != null) context.List.PopClip();
+        if (focused != null) DrawCaret(focused, context);
     }
 
     private void DrawCaret(TextInput input, UiDrawContext context)

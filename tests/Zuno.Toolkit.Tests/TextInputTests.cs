@@ -1,0 +1,120 @@
+using System.Numerics;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.Testing;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.Toolkit.Tests;
+
+public class TextInputTests
+{
+    private static SceneDriver Build(List<string> events)
+    {
+        var driver = new SceneDriver();
+        driver.Load("s", s =>
+        {
+            var page = s.CreatePage("cLogin");
+            foreach (var (name, y, password) in new[] { ("txtUser", 200f, false), ("txtPassword", 0f, true), ("txtOther", -200f, false) })
+            {
+                var go = s.CreateUIObject(name, page.gameObject);
+                go.rectTransform!.anchoredPosition = new Vector2(0, y);
+                go.rectTransform.sizeDelta = new Vector2(600, 100);
+                go.AddComponent<RoundedRect>();
+                var text = s.CreateUIObject("Text", go).AddComponent<Label>();
+                text.rectTransform.Stretch();
+                var placeholder = s.CreateUIObject("Placeholder", go);
+                var input = go.AddComponent<TextInput>();
+                input.textComponent = text;
+                input.placeholder = placeholder;
+                if (password) input.contentType = InputContentType.Password;
+                input.onValueChanged.AddListener(v => events.Add($"{name} changed {v}"));
+                input.onEndEdit.AddListener(v => events.Add($"{name} ended {v}"));
+            }
+        });
+        return driver;
+    }
+
+    public static TheoryData<string, Key[], string, int> Edits => new()
+    {
+        // typed "abcd", then keys, then the text and caret
+        { "backspace", [Key.Backspace], "abc", 3 },
+        { "left then backspace", [Key.Left, Key.Backspace], "abd", 2 },
+        { "home then delete", [Key.Home, Key.Delete], "bcd", 0 },
+        { "delete at the end", [Key.Delete], "abcd", 4 },
+        { "home then backspace", [Key.Home, Key.Backspace], "abcd", 0 },
+        { "left, left, right", [Key.Left, Key.Left, Key.Right], "abcd", 3 },
+        { "home, end", [Key.Home, Key.End], "abcd", 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void Keys_edit_at_the_caret(string what, Key[] keys, string text, int caret)
+    {
+        var driver = Build(new List<string>());
+        driver.Type("txtUser", "abcd");
+        foreach (var k in keys) driver.Key(k);
+        var input = driver.Get<TextInput>("txtUser");
+        Assert.True(text == input.text, what);
+        Assert.Equal(caret, input.caretPosition);
+    }
+
+    [Fact]
+    public void Typing_tab_paste_and_a_tap_elsewhere_move_focus_and_end_edits()
+    {
+        var events = new List<string>();
+        var driver = Build(events);
+        Assert.True(driver.Find("txtUser/Placeholder").activeSelf);
+        driver.Type("txtUser", "amy");
+        Assert.False(driver.Find("txtUser/Placeholder").activeSelf);
+        driver.Key(Key.Tab);
+        Assert.True(driver.Get<TextInput>("txtPassword").isFocused);
+        driver.Backend.Clipboard = "se cret\nsecond line";
+        driver.Key(Key.Paste);
+        Assert.Equal("se cret", driver.Get<TextInput>("txtPassword").text);
+        Assert.Equal("*******", driver.Get<Label>("txtPassword/Text").text);
+        driver.PressPage(new Vector2(0, -900));
+        driver.ReleasePage(new Vector2(0, -900));
+        Assert.Null(driver.Runtime.FocusedInput);
+        Assert.Equal(
+        [
+            "txtUser changed amy", "txtUser ended amy", "txtPassword changed se cret", "txtPassword ended se cret",
+        ], events);
+
+        // Shift+Tab goes back; Tab from the last input wraps to the first.
+        driver.Tap("txtOther");
+        driver.Key(Key.Tab, shift: true);
+        Assert.True(driver.Get<TextInput>("txtPassword").isFocused);
+        driver.Tap("txtOther");
+        driver.Key(Key.Tab);
+        Assert.True(driver.Get<TextInput>("txtUser").isFocused);
+    }
+
+    [Fact]
+    public void The_character_limit_holds_for_typing_pasting_and_setting()
+    {
+        var driver = Build(new List<string>());
+        var input = driver.Get<TextInput>("txtUser");
+        input.characterLimit = 5;
+        driver.Type("txtUser", "abc");
+        driver.Backend.Clipboard = "defgh";
+        driver.Key(Key.Paste);
+        Assert.Equal("abcde", input.text);
+        input.text = "0123456789";
+        Assert.Equal("01234", input.text);
+    }
+
+    [Fact]
+    public void A_focused_input_draws_a_caret_after_its_text()
+    {
+        var driver = Build(new List<string>());
+        driver.Runtime.DefaultFont = new FontRef("missing.otf");
+        driver.Type("txtUser", "ab");
+        var label = driver.Get<Label>("txtUser/Text");
+        var frame = driver.LastFrame.ToList();
+        var at = frame.FindIndex(c => c.Kind == DrawKind.Text);
+        var text = frame[at];
+        var caret = frame[at + 1];
+        var expectedX = text.Position.X + label.Metrics.Measure("ab", label.fontSize) * driver.Runtime.Layout.PageScale;
+        Assert.Equal(expectedX, caret.Vertices!.Average(v => v.X), 0);
+    }
+}
