@@ -2,7 +2,6 @@ using Zuno.App.Scenes.StartScene;
 using Zuno.App.Scenes.Ui;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;
-using Zuno.Toolkit.World;
 
 namespace Zuno.App.Scenes.Placeholder;
 
@@ -11,10 +10,7 @@ public static class ThemePlaceholderScene
 {
     public static void Build(Toolkit.Core.Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.tag = "MainCamera";
-        camera.AddComponent<Camera>();
-        camera.AddComponent<SoundEffectPlayer>();
+        SceneAudio.MainCamera(scene);
         var ui = new UiKit(scene, scene.runtime.Resources.LoadFont(MainMenuScene.FontPath)!);
         var page = ui.Page("cMain", 0, "canvas_theme").gameObject;
         ui.Backdrop(page, "background", Palette.Cream);

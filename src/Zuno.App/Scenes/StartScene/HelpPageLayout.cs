@@ -9,7 +9,7 @@ namespace Zuno.App.Scenes.StartScene;
 internal static class HelpPageLayout
 {
     /// <summary>The start page's tutorial folders, shown one after another.</summary>
-    public static readonly List<string> TutorialOrder = ["mainmenu"];
+    public static readonly List<string> TutorialOrder = ["main"];
 
     public static void Build(UiKit ui)
     {

@@ -2,7 +2,6 @@ using Zuno.App.Net.Reset;
 using Zuno.App.Net.StartScene;
 using Zuno.App.Scenes.Ui;
 using Zuno.Toolkit.Core;
-using Zuno.Toolkit.World;
 
 namespace Zuno.App.Scenes.StartScene;
 
@@ -13,11 +12,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene, ZunoAppOptions options)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.tag = "MainCamera";
-        camera.AddComponent<Camera>();
-        camera.AddComponent<SoundEffectPlayer>();
-        var menu = camera.AddComponent<MainMenu>();
+        var menu = SceneAudio.MainCamera(scene).AddComponent<MainMenu>();
 
         var font = scene.runtime.Resources.LoadFont(FontPath)
             ?? throw new InvalidOperationException("The packed font " + FontPath + " is missing");

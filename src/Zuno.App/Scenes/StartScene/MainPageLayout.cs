@@ -52,20 +52,7 @@ internal static class MainPageLayout
 
         var locked = ui.Panel(tile.gameObject, "locked", new RectF(0, 0, TileW, TileH), new Color32(30, 40, 50, 120), 56);
         locked.raycastTarget = false;
-        LockIcon(ui, locked.gameObject);
+        ui.Picture(locked.gameObject, "icon", "images/icons/lock", new RectF(110, 110, 200, 200));
         tile.gameObject.AddComponent<BtnTheme>();
-    }
-
-    /// <summary>A padlock drawn from two rounded shapes, so it reads at any size.</summary>
-    private static void LockIcon(UiKit ui, GameObject parent)
-    {
-        var shackle = ui.Panel(parent, "shackle", new RectF(150, 120, 120, 150), new Color32(0, 0, 0, 0), 60);
-        shackle.outlineColor = Palette.White;
-        shackle.outlineWidth = 22;
-        shackle.raycastTarget = false;
-        var body = ui.Panel(parent, "body", new RectF(120, 200, 180, 140), Palette.White, 28);
-        body.raycastTarget = false;
-        var hole = ui.Panel(body.gameObject, "keyhole", new RectF(75, 40, 30, 60), new Color32(60, 70, 80), 15);
-        hole.raycastTarget = false;
     }
 }

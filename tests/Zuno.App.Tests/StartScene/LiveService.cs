@@ -1,0 +1,64 @@
+using Zuno.Service.Hosting;
+using Zuno.Service.Security;
+
+namespace Zuno.App.Tests.StartScene;
+
+/// <summary>A real learning service on a loopback port and a temporary folder; it can be stopped and started again on both.</summary>
+public sealed class LiveService : IAsyncDisposable
+{
+    public const string Password = "secret-pass";
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "zuno-service-" + Guid.NewGuid().ToString("N"));
+    private ServiceHost? _host;
+    private int _port;
+    private int _users;
+
+    public string UrlPrefix => "http://127.0.0.1:" + _port + "/zuno/u/";
+
+    public static async Task<LiveService> StartAsync()
+    {
+        var service = new LiveService();
+        await service.RestartAsync();
+        return service;
+    }
+
+    /// <summary>Starts the service (again) on the same folder and, after the first start, on the same port.</summary>
+    public async Task RestartAsync()
+    {
+        _host = await ServiceHost.StartAsync(new ServiceOptions
+        {
+            DataDir = _dataDir,
+            Urls = "http://127.0.0.1:" + _port,
+            PasswordIterations = 1000,
+            AuthLimits = new AuthLimits { ClientBurst = 10_000, ClientPerMinute = 10_000, AddressBurst = 1000, AddressPerMinute = 1000 },
+        });
+        _port = _host.BaseAddress.Port;
+    }
+
+    public async Task StopAsync()
+    {
+        if (_host == null) return;
+        await _host.DisposeAsync();
+        _host = null;
+    }
+
+    /// <summary>Registers a fresh public account over plain HTTP and returns its address.</summary>
+    public async Task<string> NewUserAsync()
+    {
+        var email = "learner" + Interlocked.Increment(ref _users) + "." + Guid.NewGuid().ToString("N")[..6] + "@example.com";
+        using var http = new HttpClient();
+        var reply = await http.PostAsync(UrlPrefix + "public_register.php", new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["email"] = email, ["password"] = Password, ["nationality"] = "British", ["experience"] = "1",
+            ["reading"] = "1", ["listening"] = "1", ["writing"] = "1", ["speaking"] = "1",
+        }));
+        Assert.Equal("ok", await reply.Content.ReadAsStringAsync());
+        return email;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,85 @@
+using Zuno.App.Net.StartScene;
+using Zuno.App.Scenes;
+using Zuno.App.Tests.Core;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Resources;
+using Zuno.Toolkit.Testing;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Tests.StartScene;
+
+/// <summary>The start scene headless against a service, on a private folder that a later start may reuse.</summary>
+public sealed class StartSceneHarness
+{
+    public const int NetFrames = 300;
+
+    public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true)
+    {
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zuno-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        if (tutorialSeen && !File.Exists(Path.Combine(DataFolder, MainMenu.TutorialFile)))
+            File.WriteAllText(Path.Combine(DataFolder, MainMenu.TutorialFile), "tc0");
+        Credentials = credentials ?? new InMemoryCredentialStore();
+        ResetRegistry();
+        Log = LogCapture.Start();
+        Driver = new SceneDriver(new RuntimeOptions
+        {
+            DataFolder = DataFolder,
+            Credentials = Credentials,
+            UrlOpener = uri => { Opened.Add(uri.ToString()); return true; },
+        });
+        ZunoApp.Install(Driver.Runtime, new ZunoAppOptions
+        {
+            UrlPrefix = urlPrefix,
+            PrivacyUrl = "https://example.org/privacy",
+            ContactUrl = "https://example.org/contact",
+        });
+        Driver.Step(2);
+    }
+
+    public string DataFolder { get; }
+    public ICredentialStore Credentials { get; }
+    public SceneDriver Driver { get; }
+    public LogCapture Log { get; }
+    public List<string> Opened { get; } = new();
+
+    public MainMenu Menu => Driver.Scene.mainCamera!.gameObject.GetComponent<MainMenu>()!;
+
+    public bool Shown(string page) => Zuno.canvas[page].IsShown;
+
+    public string Text(string path) => Driver.Get<Label>(path).text;
+
+    public string FileText(string name) => File.ReadAllText(Path.Combine(DataFolder, name));
+
+    public void Until(Func<bool> condition, string description) => Driver.StepUntil(condition, NetFrames, description);
+
+    public void LogIn(string user, string password = LiveService.Password, bool remember = false)
+    {
+        Driver.Type("cLogin/alpha/form/txtUser", user);
+        Driver.Type("cLogin/alpha/form/txtPassword", password);
+        if (remember != Driver.Get<Toggle>("cLogin/alpha/form/cbxRemember").isOn) Driver.Tap("cLogin/alpha/form/cbxRemember");
+        if (!Driver.Get<Toggle>("cLogin/alpha/form/cbxPrivacy").isOn) Driver.Tap("cLogin/alpha/form/cbxPrivacy");
+        Driver.Tap("cLogin/alpha/form/btnLogin");
+    }
+
+    public void LogInAndWait(string user, bool remember = false)
+    {
+        LogIn(user, remember: remember);
+        Until(() => Zuno.logined && Shown("cMain"), "the main page after login");
+    }
+
+    /// <summary>The registry lives for the process; each harness starts it as a fresh program would.</summary>
+    private static void ResetRegistry()
+    {
+        Zuno.logined = false;
+        Zuno.sessionID = -1;
+        Zuno.settingFile = null;
+        Zuno.User.Reset();
+        Zuno.School.Reset();
+        Zuno.record.Clear();
+        Zuno.themes.Clear();
+        Zuno.Tutorial.lang = "tc";
+        Zuno.Tutorial.show = 0;
+        Zuno.selPronLang = Zuno.PronLang.PutonghuaSimpChinese;
+    }
+}
