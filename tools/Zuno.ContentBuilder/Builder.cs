@@ -3,6 +3,7 @@ using Zuno.ContentBuilder.Build;
 using Zuno.ContentBuilder.Fonts;
 using Zuno.ContentBuilder.Pictures;
 using Zuno.ContentBuilder.Recordings;
+using Zuno.ContentBuilder.Sheets;
 using Zuno.ContentBuilder.Tables;
 using Zuno.ContentBuilder.Templates;
 
@@ -19,6 +20,7 @@ public static class Builder
         ("fonts", FontsStep.Run),
         ("art", ArtStep.Run),
         ("templates", ctx => TemplateStep.Run(ctx.RepoRoot)),
+        ("sheets", SheetsStep.Run),
     ];
 
     public static int Run(BuildContext ctx, string[] args)

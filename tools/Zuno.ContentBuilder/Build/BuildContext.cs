@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Zuno.ContentBuilder.Build;
 
 /// <summary>Where the builder reads its sources and writes the packed content.</summary>
@@ -12,20 +14,17 @@ public sealed record BuildContext(string RepoRoot)
     public string Twemoji => Path.Combine(NodeModules, "@twemoji", "svg");
     public string Docs => Path.Combine(RepoRoot, "docs", "contact-sheets");
 
-    /// <summary>Finds the repository root from the build-time metadata or by walking up from here.</summary>
+    /// <summary>The repository this builder was compiled from (recorded at build time), else the one around the working folder.</summary>
     public static BuildContext Locate()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        var recorded = typeof(BuildContext).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "ZunoRepoRoot")?.Value;
+        if (recorded != null && File.Exists(Path.Combine(recorded, "Zuno.slnx")))
+            return new BuildContext(Path.GetFullPath(recorded));
+        var dir = new DirectoryInfo(Directory.GetCurrentDirectory());
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zuno.slnx")))
             dir = dir.Parent;
-        if (dir == null)
-        {
-            var cwd = new DirectoryInfo(Directory.GetCurrentDirectory());
-            while (cwd != null && !File.Exists(Path.Combine(cwd.FullName, "Zuno.slnx")))
-                cwd = cwd.Parent;
-            dir = cwd ?? throw new InvalidOperationException("Cannot find the repository root (Zuno.slnx).");
-        }
-        return new BuildContext(dir.FullName);
+        return new BuildContext(dir?.FullName ?? throw new InvalidOperationException("Cannot find the repository root (Zuno.slnx)."));
     }
 
     /// <summary>A fresh scratch folder for one step; removed by the caller's using block.</summary>
