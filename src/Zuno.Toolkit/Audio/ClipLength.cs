@@ -58,6 +58,7 @@ public static class ClipLength
         // Identification header: first page, packet "\x01vorbis", sample rate at packet offset 12.
         var first = new byte[Math.Min(4096, (int)s.Length)];
         s.ReadExactly(first);
+        if (first.Length < 28) return null;
         var segments = first[26];
         var packet = 27 + segments;
         if (packet + 16 > first.Length || first[packet] != 1 || System.Text.Encoding.ASCII.GetString(first, packet + 1, 6) != "vorbis")
