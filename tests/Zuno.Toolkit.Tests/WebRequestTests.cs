@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Zuno.Toolkit.Testing;
+using WebRequest = Zuno.Toolkit.Net.WebRequest;
+
+namespace Zuno.Toolkit.Tests;
+
+/// <summary>Requests against a real listener on loopback.</summary>
+public sealed class WebRequestTests : IAsyncLifetime
+{
+    private WebApplication _app = null!;
+    private string _base = "";
+
+    public async Task InitializeAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        _app = builder.Build();
+        _app.MapGet("/zuno/u/test_internet.html", () => "ok");
+        _app.MapGet("/zuno/u/empty", () => Results.Text(""));
+        _app.MapGet("/zuno/u/missing", () => Results.Text("no such page", statusCode: 404));
+        _app.MapPost("/zuno/u/login.php", async (HttpContext c) =>
+        {
+            var form = await c.Request.ReadFormAsync();
+            c.Response.Cookies.Append("session", "abc");
+            return $"{form["username"]}|{form["password"]}";
+        });
+        _app.MapGet("/zuno/u/whoami", (HttpContext c) => c.Request.Cookies["session"] ?? "nobody");
+        _app.MapGet("/zuno/u/slow", async () => { await Task.Delay(300); return "late"; });
+        await _app.StartAsync();
+        _base = _app.Urls.First() + "/zuno/u/";
+    }
+
+    public async Task DisposeAsync() => await _app.DisposeAsync();
+
+    private static WebRequest Run(SceneDriver driver, WebRequest request)
+    {
+        var done = false;
+        driver.Runtime.StartRoutine(Exchange());
+        for (var i = 0; i < 600 && !done; i++)
+        {
+            driver.Step();
+            if (!done) Thread.Sleep(5);
+        }
+        Assert.True(done, "the request did not finish");
+        return request;
+
+        IEnumerator Exchange()
+        {
+            yield return request.Send();
+            done = true;
+        }
+    }
+
+    private static SceneDriver Driver()
+    {
+        var driver = new SceneDriver();
+        driver.Load("s", _ => { });
+        return driver;
+    }
+
+    [Fact]
+    public void A_successful_get_has_no_error_flags_and_its_body()
+    {
+        using var r = Run(Driver(), WebRequest.Get(_base + "test_internet.html"));
+        Assert.Equal((false, false, 200L, "ok", ""), (r.isNetworkError, r.isHttpError, r.responseCode, r.text, r.error));
+        using var empty = Run(Driver(), WebRequest.Get(_base + "empty"));
+        Assert.Equal((false, false, ""), (empty.isNetworkError, empty.isHttpError, empty.text));
+    }
+
+    [Fact]
+    public void A_404_is_an_http_error_that_still_carries_its_body()
+    {
+        using var r = Run(Driver(), WebRequest.Get(_base + "missing"));
+        Assert.False(r.isNetworkError);
+        Assert.True(r.isHttpError);
+        Assert.Equal(404, r.responseCode);
+        Assert.Equal("no such page", r.text);
+        Assert.Contains("404", r.error);
+    }
+
+    [Fact]
+    public void A_refused_connection_is_a_network_error_with_status_zero()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        using var r = Run(Driver(), WebRequest.Get($"http://127.0.0.1:{port}/zuno/u/test_internet.html"));
+        Assert.True(r.isNetworkError);
+        Assert.False(r.isHttpError);
+        Assert.Equal(0, r.responseCode);
+        Assert.NotEmpty(r.error);
+    }
+
+    [Fact]
+    public void Form_posts_are_url_encoded_and_the_session_cookie_goes_with_later_requests()
+    {
+        var driver = Driver();
+        using var login = Run(driver, WebRequest.PostForm(_base + "login.php",
+            [new("username", "amy lee"), new("password", "p&ss=1")]));
+        Assert.Equal("amy lee|p&ss=1", login.text);
+        using var who = Run(driver, WebRequest.Get(_base + "whoami"));
+        Assert.Equal("abc", who.text);
+    }
+
+    [Fact]
+    public void Several_requests_are_in_flight_at_once_and_finish_on_the_main_thread_between_frames()
+    {
+        var driver = Driver();
+        var slow = WebRequest.Get(_base + "slow");
+        var fast = WebRequest.Get(_base + "test_internet.html");
+        var order = new List<string>();
+        driver.Runtime.StartRoutine(Wait(slow, "slow"));
+        driver.Runtime.StartRoutine(Wait(fast, "fast"));
+        Thread.Sleep(600);
+        // Both replies are in, but nothing changes until the runtime's next frame.
+        Assert.False(slow.isDone || fast.isDone);
+        driver.Step();
+        Assert.Equal(["slow", "fast"], order);
+        slow.Dispose();
+        fast.Dispose();
+
+        IEnumerator Wait(WebRequest r, string name)
+        {
+            yield return r.Send();
+            order.Add(name);
+        }
+    }
+}
