@@ -1,0 +1,38 @@
+using Zuno.Desktop;
+
+namespace Zuno.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void Defaults_open_a_portrait_window_without_screenshot()
+    {
+        var options = DesktopOptions.Parse([]);
+        Assert.Equal((768, 1024, 30), (options.Width, options.Height, options.Frames));
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.DataFolder);
+    }
+
+    [Fact]
+    public void Every_option_is_read_and_paths_become_absolute()
+    {
+        var options = DesktopOptions.Parse(["--screenshot", "out.png", "--frames", "12", "--data", "d", "--size", "640x1024"]);
+        Assert.Equal(Path.GetFullPath("out.png"), options.ScreenshotPath);
+        Assert.Equal(Path.GetFullPath("d"), options.DataFolder);
+        Assert.Equal((640, 1024, 12), (options.Width, options.Height, options.Frames));
+    }
+
+    [Theory]
+    [InlineData("unknown argument '--fast'", "--fast")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames: '0' is not a positive whole number", "--frames", "0")]
+    [InlineData("--frames: '-3' is not a positive whole number", "--frames", "-3")]
+    [InlineData("--size: '640' is not WIDTHxHEIGHT", "--size", "640")]
+    [InlineData("--size: 'a' is not a positive whole number", "--size", "ax9")]
+    [InlineData("does not exist", "--content", "/no/such/folder")]
+    public void Bad_arguments_are_refused_with_a_message(string message, params string[] args)
+    {
+        var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
+        Assert.Contains(message, error.Message);
+    }
+}
