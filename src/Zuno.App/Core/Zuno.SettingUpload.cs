@@ -17,7 +17,7 @@ public static partial class Zuno
         LogInfo(data);
         while (true)
         {
-            using (var request = ServerRequest.Post(Endpoint.UploadSetting, ServerForm.UploadSetting(data, file)))
+            using (var request = ServerRequest.Post(ServerEndpoint.UploadSetting, ServerForm.UploadSetting(data, file)))
             {
                 yield return request.Send();
                 if (!ServerRequest.Failed(request))

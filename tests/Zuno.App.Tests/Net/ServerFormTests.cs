@@ -38,7 +38,7 @@ public class ServerFormTests
     [Fact]
     public void Paths_of_files_are_built_from_their_names()
     {
-        Assert.Equal("setting/abc.txt", Endpoint.Setting("abc"));
-        Assert.Equal("gamerecord/r1.json", Endpoint.GameRecordFile("r1.json"));
+        Assert.Equal("setting/abc.txt", ServerEndpoint.Setting("abc"));
+        Assert.Equal("gamerecord/r1.json", ServerEndpoint.GameRecordFile("r1.json"));
     }
 }

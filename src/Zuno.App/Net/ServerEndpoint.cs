@@ -1,7 +1,7 @@
 namespace Zuno.App.Net;
 
 /// <summary>The service's paths, relative to <see cref="Zuno.urlPrefix"/>.</summary>
-public static class Endpoint
+public static class ServerEndpoint
 {
     public const string TestInternet = "test_internet.html";
     public const string Login = "login.php";
