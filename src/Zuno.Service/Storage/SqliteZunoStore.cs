@@ -77,10 +77,11 @@ public sealed class SqliteZunoStore : IZunoStore
     public Task<long> CreateLoginAsync(long userId, byte[] tokenHash, DateTimeOffset now, DateTimeOffset expires, CancellationToken ct = default) => writer.RunAsync(db =>
     {
         var cmd = db.Command("""
-            INSERT INTO logins (user_id, token_hash, expires_ms, first_seen_ms, last_seen_ms) VALUES ($u, $t, $e, $n, $n) RETURNING id
+            INSERT INTO logins (user_id, token_hash, expires_ms, first_seen_ms, last_seen_ms) VALUES ($u, $t, $e, $n, $n)
             """,
             ("$u", userId), ("$t", tokenHash), ("$e", expires.ToUnixTimeMilliseconds()), ("$n", now.ToUnixTimeMilliseconds()));
-        return (long)cmd.ExecuteScalar()!;
+        cmd.ExecuteNonQuery();
+        return LastInsertId(db);
     }, ct);
 
     public async Task<Session?> FindSessionAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default)
@@ -138,14 +139,13 @@ public sealed class SqliteZunoStore : IZunoStore
                 INSERT INTO records (user_id, login_id, secret, upload_key, date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data)
                 VALUES ($u, $l, $s, $k, $d, $g, $t, $p, $w, $c, $cq, $tq, $a, $data)
                 ON CONFLICT (user_id, login_id, upload_key) DO NOTHING
-                RETURNING id
                 """,
                 ("$u", userId), ("$l", loginId), ("$s", secret), ("$k", key), ("$d", u.Date), ("$g", u.GameId), ("$t", u.Theme),
                 ("$p", u.PronLang), ("$w", u.Word), ("$c", u.Correct), ("$cq", u.CorrectQuestion), ("$tq", u.TotalQuestion),
-                ("$a", u.Abandoned ? 1 : 0), ("$data", u.Data)).ExecuteScalar();
-            if (inserted is long id)
+                ("$a", u.Abandoned ? 1 : 0), ("$data", u.Data)).ExecuteNonQuery();
+            if (inserted == 1)
             {
-                return RecordName(id, secret);
+                return RecordName(LastInsertId(db), secret);
             }
             using var r = db.Command("SELECT id, secret FROM records WHERE user_id = $u AND login_id = $l AND upload_key = $k",
                 ("$u", userId), ("$l", loginId), ("$k", key)).ExecuteReader();
@@ -197,6 +197,10 @@ public sealed class SqliteZunoStore : IZunoStore
         SqliteConnection.ClearPool(pooled);
         return ValueTask.CompletedTask;
     }
+
+    // Not "INSERT ... RETURNING": a statement left open by RETURNING keeps SQLite from checkpointing the WAL,
+    // which then grows without bound.
+    private static long LastInsertId(SqliteWriter db) => (long)db.Command("SELECT last_insert_rowid()").ExecuteScalar()!;
 
     private async Task<SqliteConnection> OpenReaderAsync(CancellationToken ct)
     {
