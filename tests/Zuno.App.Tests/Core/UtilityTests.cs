@@ -103,4 +103,15 @@ public class UtilityTests
         var rows = Zuno.JSONExtend.MultiJson<Row>("[{\"word\":\"cat\",\"correct\":\"x\"},{\"word\":\"dog\",\"correct\":2}]", true);
         Assert.Equal(["dog"], rows.Select(r => r.word));
     }
+
+    [Fact]
+    public void MultiJson_reads_a_packed_data_file_without_its_line_breaks()
+    {
+        using var content = new ContentFixture();
+        content.Data("rows.json", "[\n\t{\"word\":\"cat\",\r\n\t\"correct\":1},\n\t{\"word\":\"dog\",\"correct\":0}\n]");
+        Headless.Driver(content.Root);
+        Assert.Equal(["cat", "dog"], Zuno.JSONExtend.MultiJson<Row>("rows.json", false).Select(r => r.word));
+        Assert.Empty(Zuno.JSONExtend.MultiJson<Row>("none.json", false));
+        Assert.True(_log.Has(LogLevel.Error, "No File Exists."));
+    }
 }
