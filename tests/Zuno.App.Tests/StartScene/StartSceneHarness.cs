@@ -11,7 +11,8 @@ namespace Zuno.App.Tests.StartScene;
 /// <summary>The start scene headless against a service, on a private folder that a later start may reuse.</summary>
 public sealed class StartSceneHarness
 {
-    public const int NetFrames = 300;
+    /// <summary>Real time allowed for a condition that waits on the network.</summary>
+    public static readonly TimeSpan NetTime = TimeSpan.FromSeconds(20);
 
     public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true)
     {
@@ -51,7 +52,19 @@ public sealed class StartSceneHarness
 
     public string FileText(string name) => File.ReadAllText(Path.Combine(DataFolder, name));
 
-    public void Until(Func<bool> condition, string description) => Driver.StepUntil(condition, NetFrames, description);
+    /// <summary>Steps until the condition holds; replies arrive in real time, so frames are spaced out a little.</summary>
+    public void Until(Func<bool> condition, string description) => Until(Driver, condition, description);
+
+    public static void Until(SceneDriver driver, Func<bool> condition, string description)
+    {
+        var deadline = DateTime.UtcNow + NetTime;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException(description + " did not happen within " + NetTime);
+            driver.Step();
+            Thread.Sleep(1);
+        }
+    }
 
     public void LogIn(string user, string password = LiveService.Password, bool remember = false)
     {

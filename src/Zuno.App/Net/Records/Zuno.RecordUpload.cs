@@ -28,7 +28,7 @@ public static partial class Zuno
             {
                 LogInfo("Current Game Correct " + gr.correctQuestion.ToString(CultureInfo.InvariantCulture) + "/"
                     + gr.totalQuestion.ToString(CultureInfo.InvariantCulture));
-                using var request = ServerRequest.Post(Endpoint.AddGameRecord, ServerForm.AddGameRecord(sessionID, gr));
+                using var request = ServerRequest.Post(ServerEndpoint.AddGameRecord, ServerForm.AddGameRecord(sessionID, gr));
                 yield return request.Send();
                 if (ServerRequest.Failed(request))
                 {
@@ -62,7 +62,7 @@ public static partial class Zuno
     /// <summary>One usage report for the current login; a failure is only logged, the next tick sends again.</summary>
     public static IEnumerator UploadDuration()
     {
-        using var request = ServerRequest.Post(Endpoint.LoginRecord, ServerForm.LoginRecord(sessionID));
+        using var request = ServerRequest.Post(ServerEndpoint.LoginRecord, ServerForm.LoginRecord(sessionID));
         yield return request.Send();
         if (ServerRequest.Failed(request)) LogWarning(request.error ?? "");
     }

@@ -107,8 +107,8 @@ public sealed partial class RegisterNewAccount : Component
 
     private IEnumerator CheckEmail2(string email)
     {
-        Zuno.LogInfo(Zuno.urlPrefix + Endpoint.CheckEmailUnique);
-        using var request = ServerRequest.Post(Endpoint.CheckEmailUnique, ServerForm.CheckEmailUnique(email));
+        Zuno.LogInfo(Zuno.urlPrefix + ServerEndpoint.CheckEmailUnique);
+        using var request = ServerRequest.Post(ServerEndpoint.CheckEmailUnique, ServerForm.CheckEmailUnique(email));
         yield return request.Send();
         if (ServerRequest.Failed(request))
         {
@@ -150,7 +150,7 @@ public sealed partial class RegisterNewAccount : Component
         var form = ServerForm.PublicRegister(_email.text, _password.text, _nationality.options[_nationality.value],
             exp.ToString(CultureInfo.InvariantCulture), Whole(_reading.value), Whole(_listening.value),
             Whole(_writing.value), Whole(_speaking.value));
-        using var request = ServerRequest.Post(Endpoint.PublicRegister, form);
+        using var request = ServerRequest.Post(ServerEndpoint.PublicRegister, form);
         yield return request.Send();
         _result.SetActive(true);
         if (ServerRequest.Failed(request))

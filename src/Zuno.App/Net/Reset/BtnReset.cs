@@ -34,7 +34,7 @@ public sealed class BtnReset : Component
         menu.loading = true;
         while (true)
         {
-            using var request = ServerRequest.Post(Endpoint.ResetGameRecord, ServerForm.Username(Zuno.User.username));
+            using var request = ServerRequest.Post(ServerEndpoint.ResetGameRecord, ServerForm.Username(Zuno.User.username));
             yield return request.Send();
             if (!ServerRequest.Failed(request)) break;
             yield return Zuno.UploadGameRecordErrorIngame(request, Zuno.canvas["cInternetError"]);

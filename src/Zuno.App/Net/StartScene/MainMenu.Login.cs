@@ -21,7 +21,7 @@ public sealed partial class MainMenu
 
     private IEnumerator LoginRoutine(string user, string pass, bool fromRegister)
     {
-        using var request = ServerRequest.Post(Endpoint.Login, ServerForm.Login(user, pass));
+        using var request = ServerRequest.Post(ServerEndpoint.Login, ServerForm.Login(user, pass));
         yield return request.Send();
         if (ServerRequest.Failed(request))
         {

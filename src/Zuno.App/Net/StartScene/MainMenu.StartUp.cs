@@ -77,7 +77,7 @@ public sealed partial class MainMenu
     /// <summary>Downloads the user's record list into <see cref="Zuno.record"/>; clears <see cref="loading"/> when done.</summary>
     public IEnumerator LoadGameRecord(bool callbackSFX)
     {
-        using (var request = ServerRequest.Post(Endpoint.LoadGameRecord, ServerForm.Username(Zuno.User.username)))
+        using (var request = ServerRequest.Post(ServerEndpoint.LoadGameRecord, ServerForm.Username(Zuno.User.username)))
         {
             yield return request.Send();
             if (ServerRequest.Failed(request)) DisplayInternetError(request, ReloadGameRecord);
@@ -98,7 +98,7 @@ public sealed partial class MainMenu
     {
         Zuno.setting.Clear();
         initChangeSettingData = true;
-        using var request = ServerRequest.Get(Endpoint.Setting(Zuno.settingFile ?? ""));
+        using var request = ServerRequest.Get(ServerEndpoint.Setting(Zuno.settingFile ?? ""));
         yield return request.Send();
         if (ServerRequest.Failed(request))
         {

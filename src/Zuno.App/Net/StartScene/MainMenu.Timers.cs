@@ -16,7 +16,7 @@ public sealed partial class MainMenu
 
     private IEnumerator CheckInternetRoutine()
     {
-        using var request = ServerRequest.Get(Endpoint.TestInternet);
+        using var request = ServerRequest.Get(ServerEndpoint.TestInternet);
         yield return request.Send();
         if (ServerRequest.Failed(request))
         {

@@ -27,7 +27,7 @@ internal static class HelpPageLayout
         ui.Text(alpha, "pages", "", new RectF(368, 1540, 800, 100), 64, TextAnchor.MiddleCenter);
         ui.Button(alpha, "btnPrev", "Back 上一頁", new RectF(80, 1660, 560, 150), Palette.Blue, 64);
         ui.Button(alpha, "btnNext", "Next 下一頁", new RectF(896, 1660, 560, 150), Palette.Blue, 64);
-        ui.Toggle(alpha, "cbxDontshowNexttime", "", new RectF(80, 1850, 1376, 130), isOn: true);
+        ui.Toggle(alpha, "cbxDontshowNexttime", "", new RectF(80, 1850, 1376, 130));
         page.AddComponent<HelpMainmenu>().tutorialOrder = TutorialOrder;
     }
 }
