@@ -46,7 +46,10 @@ public static class Tutorials
         var body = new System.Text.StringBuilder();
         body.Append($"<rect width=\"{Width}\" height=\"{Height}\" fill=\"#FFF8E7\"/>");
         body.Append($"<rect x=\"32\" y=\"40\" width=\"{Width - 64}\" height=\"132\" rx=\"56\" fill=\"{page["colour"]}\" stroke=\"#fff\" stroke-width=\"8\"/>");
-        body.Append($"<text x=\"{Width / 2}\" y=\"126\" font-family=\"{font}\" font-weight=\"bold\" font-size=\"56\" fill=\"#fff\" stroke=\"#5B4636\" stroke-width=\"3\" paint-order=\"stroke\" text-anchor=\"middle\">{Svg.Escape(page[lang + ".title"])}</text>");
+        var title = page[lang + ".title"];
+        // Rough glyph widths (CJK square, Latin about half) keep a long title inside the banner.
+        var titleSize = Math.Min(56, 620 / (title.Length * (lang == "tc" ? 1.0 : 0.55)));
+        body.Append($"<text x=\"{Width / 2}\" y=\"{Svg.N(106 + titleSize * 0.36)}\" font-family=\"{font}\" font-weight=\"bold\" font-size=\"{Svg.N(titleSize)}\" fill=\"#fff\" stroke=\"#5B4636\" stroke-width=\"3\" paint-order=\"stroke\" text-anchor=\"middle\">{Svg.Escape(title)}</text>");
         body.Append($"<rect x=\"48\" y=\"210\" width=\"{Width - 96}\" height=\"470\" rx=\"48\" fill=\"#fff\" stroke=\"{page["colour"]}\" stroke-width=\"6\"/>");
 
         var pictures = page["pictures"].Split(' ', StringSplitOptions.RemoveEmptyEntries)
