@@ -1,8 +1,3 @@
-using System.Numerics;
-using Zuno.Desktop.Placeholder;
-using Zuno.Toolkit.Core;
-using Zuno.Toolkit.Platform;
-
 namespace Zuno.Desktop.Tests;
 
 public class WindowSmokeTests
@@ -21,20 +16,7 @@ public class WindowSmokeTests
         var shot = Screenshot.Load(png);
         Assert.Equal((width, height), (shot.Width, shot.Height));
 
-        // The title is one line, centred in its box; every character of it is one em wide.
-        var layout = ScreenLayout.For(new Vector2(width, height));
-        var box = ScreenRect(layout, PlaceholderScene.TitleBox);
-        var em = PlaceholderScene.TitleSize * layout.PageScale;
-        var title = PlaceholderScene.Title;
-        var left = box.Center.X - title.Length * em / 2;
-        for (var i = 0; i < title.Length; i++)
-        {
-            if (char.IsPunctuation(title[i])) continue;
-            var cell = new RectF(left + i * em + em * 0.1f, box.Y, em * 0.8f, box.Height);
-            Assert.True(shot.DarkPixels(cell) > em * em * 0.03f, $"'{title[i]}' is not drawn at x {cell.X:F0}..{cell.Right:F0}");
-        }
-        Assert.Equal(0, shot.DarkPixels(box with { Width = left - box.X - 2 }));
-        Assert.True(shot.DarkPixels(new RectF(0, 0, width, height)) < width * height / 10, "the page is mostly dark");
+        PlaceholderPicture.AssertTitleDrawn(shot);
     }
 
     [Fact]
@@ -44,12 +26,5 @@ public class WindowSmokeTests
         var (exitCode, output) = WindowProgram.RunWithoutDisplay("--frames", "1");
         Assert.Equal(1, exitCode);
         Assert.Contains("cannot open the window", output);
-    }
-
-    private static RectF ScreenRect(ScreenLayout layout, RectF page)
-    {
-        var topLeft = layout.PageToScreenPoint(new Vector2(page.X, page.Bottom));
-        var bottomRight = layout.PageToScreenPoint(new Vector2(page.Right, page.Y));
-        return new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
     }
 }

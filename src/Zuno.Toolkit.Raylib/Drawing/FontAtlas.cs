@@ -98,9 +98,15 @@ internal sealed class FontAtlas
         return ems > 0 ? (float)(pixels / ems) : BaseSize / Metrics.LineHeightEm;
     }
 
-    public void Unload()
+    public unsafe void Unload()
     {
-        if (IsLoaded) Raylib_cs.Raylib.UnloadFont(Font);
+        if (IsLoaded && Font.Texture.Id != 0) Raylib_cs.Raylib.UnloadFont(Font);
+        else if (IsLoaded)
+        {
+            // Loaded without a window: there is no texture, and no GL context to unload one with.
+            Raylib_cs.Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+            Raylib_cs.Raylib.MemFree(Font.Recs);
+        }
         IsLoaded = false;
         _stale = true;
     }
