@@ -22,9 +22,9 @@ internal sealed class FrameDrawer(Runtime runtime)
         list.Background = camera?.backgroundColor ?? Color32.White;
         if (scene == null) return;
         var context = new UiDrawContext(list, runtime) { PageToScreen = runtime.Layout.PageToScreen };
-        foreach (var page in PageOrder.Sorted(scene, behindWorld: true)) DrawObject(page.gameObject, context, true);
+        foreach (var page in PageOrder.Sorted(scene, behindWorld: true)) DrawPage(page, context);
         if (camera != null) DrawWorld(scene, camera, list);
-        foreach (var page in PageOrder.Sorted(scene, behindWorld: false)) DrawObject(page.gameObject, context, true);
+        foreach (var page in PageOrder.Sorted(scene, behindWorld: false)) DrawPage(page, context);
         if (runtime.Pointer.OpenDropdown is { IsDestroyed: false } open && open.isActiveAndEnabled) DrawOptions(open, context);
     }
 
@@ -45,9 +45,28 @@ internal sealed class FrameDrawer(Runtime runtime)
         foreach (var (renderer, _) in _world) renderer.Draw(list, toScreen, ppu);
     }
 
-    private void DrawObject(GameObject go, UiDrawContext context, bool isRoot)
+    private void DrawPage(Page page, UiDrawContext context)
     {
-        if (!go.activeInHierarchy) return;
+        var t = page.transform;
+        var parentRect = t.parent switch
+        {
+            null => RectTransform.PageRect(runtime.Layout.PageSize),
+            RectTransform prt => prt.rect,
+            _ => default,
+        };
+        var parentToPage = t.parent?.LocalToWorld ?? Matrix3x2.Identity;
+        DrawObject(page.gameObject, context, true, parentToPage, parentRect);
+    }
+
+    /// <summary>Walks the page top-down, so each matrix and rectangle is computed once per frame.</summary>
+    private void DrawObject(GameObject go, UiDrawContext context, bool isRoot, Matrix3x2 parentToPage, RectF parentRect)
+    {
+        if (!go.activeSelf) return;
+        var t = go.transform;
+        var toPage = t.LocalMatrixIn(parentRect) * parentToPage;
+        var rect = t.RectIn(parentRect);
+        context.ToScreen = toPage * context.PageToScreen;
+        context.Rect = rect;
         var components = go.components;
         RectMask? mask = null;
         TextInput? focused = null;
@@ -56,13 +75,18 @@ internal sealed class FrameDrawer(Runtime runtime)
             var c = components[i];
             if (c.IsDestroyed) continue;
             if (!isRoot && c is Page) return;
-            if (c is Graphic g && g.enabled) g.Draw(context);
+            if (c is Graphic g && g.enabled)
+            {
+                g.Draw(context);
+                context.ToScreen = toPage * context.PageToScreen;
+                context.Rect = rect;
+            }
             else if (c is RectMask m && m.enabled) mask = m;
-            else if (c is TextInput t && t.isFocused) focused = t;
+            else if (c is TextInput input && input.isFocused) focused = input;
         }
         if (mask != null) context.List.PushClip(ScreenBounds(go, context));
         var children = go.transform.Children;
-        for (var i = 0; i < children.Count; i++) DrawObject(children[i].gameObject, context, false);
+        for (var i = 0; i < children.Count; i++) DrawObject(children[i].gameObject, context, false, toPage, rect);
         if (mask != null) context.List.PopClip();
         if (focused != null) DrawCaret(focused, context);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zuno.Toolkit.Platform;
 
 namespace Zuno.Toolkit.Core;
 
@@ -43,13 +44,26 @@ public class Transform
     }
 
     /// <summary>Local point → parent space.</summary>
-    public virtual Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(localScale.X, localScale.Y)
-        * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
-        * Matrix3x2.CreateTranslation(LocalOrigin);
+    public Matrix3x2 LocalMatrix => Compose(LocalOrigin);
+
+    /// <summary>Scale, then rotation, then translation to <paramref name="origin"/>.</summary>
+    private protected Matrix3x2 Compose(Vector2 origin)
+    {
+        var s = localScale;
+        if (_localRotation == 0) return new Matrix3x2(s.X, 0, 0, s.Y, origin.X, origin.Y);
+        var radians = _localRotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(radians);
+        return new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, origin.X, origin.Y);
+    }
 
     /// <summary>Where this object's origin sits in its parent's space.</summary>
     protected virtual Vector2 LocalOrigin => new(_localPosition.X, _localPosition.Y);
+
+    /// <summary>The local matrix when the parent's rectangle is already known (page drawing walks top-down).</summary>
+    internal virtual Matrix3x2 LocalMatrixIn(RectF parentRect) => LocalMatrix;
+
+    /// <summary>Own rectangle when the parent's is already known; plain transforms have none.</summary>
+    internal virtual RectF RectIn(RectF parentRect) => default;
 
     /// <summary>Local point → world (or page) space.</summary>
     public Matrix3x2 LocalToWorld => parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;

@@ -24,7 +24,7 @@ public sealed class FilledPolygon : Graphic
     internal override void Draw(UiDrawContext context)
     {
         _triangles ??= Triangulator.Fill(_paths);
-        context.Triangles(context.LocalToScreen(transform), _triangles, DrawColor);
+        context.Triangles(context.ToScreen, _triangles, DrawColor);
     }
 
     public override bool Contains(Vector2 pagePoint)

@@ -13,8 +13,8 @@ public sealed class Image : Graphic
 
     internal override void Draw(UiDrawContext context)
     {
-        var toScreen = context.LocalToScreen(transform);
-        var r = rectTransform.rect;
+        var toScreen = context.ToScreen;
+        var r = context.Rect;
         var tint = DrawColor;
         if (sprite == null)
         {

@@ -37,24 +37,35 @@ public sealed class Label : Graphic
 
     public float LineHeight => fontSize * Metrics.LineHeightEm * lineSpacing;
 
+    /// <summary>Lines as last laid out, redone only when something that shapes them changed.</summary>
+    private List<TextLine> CachedLines(float? maxWidth)
+    {
+        var key = (_text, fontSize, maxWidth, color, richText, EffectiveFont?.Path, Tint);
+        if (_cache is { } c && c.Key.Equals(key)) return c.Lines;
+        var lines = Lines(maxWidth);
+        _cache = (key, lines);
+        return lines;
+    }
+
+    private ((string, float, float?, Color32, bool, string?, Color32) Key, List<TextLine> Lines)? _cache;
+
     public List<TextLine> Lines(float? maxWidth) =>
         TextLayout.Lay(richText ? RichText.Parse(_text, color) : [new TextRun(_text, color)], Metrics, fontSize, maxWidth);
 
     internal override void Draw(UiDrawContext context)
     {
         if (_text.Length == 0 || EffectiveFont is not { } f) return;
-        var toScreen = context.LocalToScreen(transform);
+        var toScreen = context.ToScreen;
         var pixels = fontSize * UiDrawContext.ScaleOf(toScreen);
         if (pixels < 0.5f) return;
-        foreach (var (run, position) in Place())
+        foreach (var (run, position) in Place(context.Rect))
             context.List.Text(f, run.Text, Vector2.Transform(position, toScreen), pixels, Multiply(run.Color, Tint));
     }
 
     /// <summary>Each run with the local position of the top-left of its line box.</summary>
-    internal IEnumerable<(TextRun Run, Vector2 TopLeft)> Place()
+    internal IEnumerable<(TextRun Run, Vector2 TopLeft)> Place(RectF r)
     {
-        var r = rectTransform.rect;
-        var lines = Lines(wrap ? r.Width : null);
+        var lines = CachedLines(wrap ? r.Width : null);
         var lineHeight = LineHeight;
         var total = lines.Count * lineHeight;
         var column = (int)alignment % 3;
@@ -77,7 +88,7 @@ public sealed class Label : Graphic
                 _ => r.X + r.Width - line.Width,
             };
             foreach (var (run, x) in line.Runs)
-                yield return (run with { Color = run.Color }, new Vector2(left + x, lineTop));
+                yield return (run, new Vector2(left + x, lineTop));
         }
     }
 }

@@ -55,14 +55,15 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Own rectangle in local units around the pivot: X, Y is the lower-left corner.</summary>
-    public RectF rect
+    public RectF rect => RectIn(ParentRect);
+
+    internal override RectF RectIn(RectF parentRect)
     {
-        get
-        {
-            var size = Size(ParentRect);
-            return new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
+        var size = Size(parentRect);
+        return new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
+
+    internal override Matrix3x2 LocalMatrixIn(RectF parentRect) => Compose(OriginIn(parentRect));
 
     public override Vector3 localPosition
     {
@@ -74,11 +75,11 @@ public sealed class RectTransform : Transform
         }
     }
 
-    protected override Vector2 LocalOrigin
+    protected override Vector2 LocalOrigin => OriginIn(ParentRect);
+
+    private Vector2 OriginIn(RectF p)
     {
-        get
         {
-            var p = ParentRect;
             var a0 = new Vector2(p.X + p.Width * anchorMin.X, p.Y + p.Height * anchorMin.Y);
             var a1 = new Vector2(p.X + p.Width * anchorMax.X, p.Y + p.Height * anchorMax.Y);
             return Vector2.Lerp(a0, a1, pivot) + anchoredPosition;

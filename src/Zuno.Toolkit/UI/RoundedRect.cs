@@ -14,15 +14,30 @@ public sealed class RoundedRect : Graphic
 
     internal override void Draw(UiDrawContext context)
     {
-        var toScreen = context.LocalToScreen(transform);
-        var r = rectTransform.rect;
+        var toScreen = context.ToScreen;
+        var (fill, ring) = Shape(context.Rect);
+        context.Triangles(toScreen, fill, DrawColor);
+        if (ring != null && outlineColor.A > 0) context.Triangles(toScreen, ring, Multiply(outlineColor, Tint));
+    }
+
+    private ((RectF, float, float) Key, Vector2[] Fill, Vector2[]? Ring)? _shape;
+
+    /// <summary>Local triangles of the fill and the outline, rebuilt only when the rectangle or radii change.</summary>
+    private (Vector2[] Fill, Vector2[]? Ring) Shape(RectF r)
+    {
+        var key = (r, cornerRadius, outlineWidth);
+        if (_shape is { } cached && cached.Key == key) return (cached.Fill, cached.Ring);
         var outer = Outline(r, cornerRadius);
-        var centre = r.Center;
-        context.Triangles(toScreen, Fan(centre, outer), DrawColor);
-        if (outlineWidth <= 0 || outlineColor.A == 0) return;
-        var w = Math.Min(outlineWidth, Math.Min(r.Width, r.Height) / 2);
-        var inner = Outline(new RectF(r.X + w, r.Y + w, r.Width - 2 * w, r.Height - 2 * w), Math.Max(0, cornerRadius - w));
-        context.Triangles(toScreen, Ring(outer, inner), Multiply(outlineColor, Tint));
+        var fill = Fan(r.Center, outer);
+        Vector2[]? ring = null;
+        if (outlineWidth > 0)
+        {
+            var w = Math.Min(outlineWidth, Math.Min(r.Width, r.Height) / 2);
+            var inner = Outline(new RectF(r.X + w, r.Y + w, r.Width - 2 * w, r.Height - 2 * w), Math.Max(0, cornerRadius - w));
+            ring = Ring(outer, inner);
+        }
+        _shape = (key, fill, ring);
+        return (fill, ring);
     }
 
     /// <summary>Corner arcs counter-clockwise, starting at the lower-right one; the same count for any radius.</summary>

@@ -11,6 +11,12 @@ internal sealed class UiDrawContext(DrawList list, Runtime runtime)
     public Runtime Runtime { get; } = runtime;
     public Matrix3x2 PageToScreen { get; set; }
 
+    /// <summary>The object being drawn: local units → window pixels.</summary>
+    public Matrix3x2 ToScreen { get; set; }
+
+    /// <summary>The object being drawn: its rectangle in local units.</summary>
+    public RectF Rect { get; set; }
+
     /// <summary>Local point of <paramref name="t"/> → window pixels.</summary>
     public Matrix3x2 LocalToScreen(Transform t) => t.LocalToWorld * PageToScreen;
 
