@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zuno.App;
+using Registry = Zuno.App.Zuno;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Testing;
+
+// Times what the core model does at login and on the report page, and prints medians:
+// building the nine themes from the committed content (a fresh runtime each run, so every table,
+// sheet and clip header is read again) against a one-second budget, and cutting a report reply
+// into objects at two sizes, whose ratio shows whether the cutting stays linear.
+const int ThemeRuns = 20, JsonRuns = 7, SmallReply = 10_000, LargeReply = 100_000;
+
+var build = new double[ThemeRuns];
+var words = 0;
+for (var run = 0; run < ThemeRuns; run++)
+{
+    _ = new Runtime(new HeadlessBackend(), new RuntimeOptions { VirtualClock = true });
+    var watch = Stopwatch.StartNew();
+    foreach (var theme in Registry.EnumToList<Registry.Themes>()) Registry.themes[theme] = new Theme(theme);
+    build[run] = watch.Elapsed.TotalMilliseconds;
+    words = Registry.themes.Values.Sum(t => t.words.Count);
+}
+var buildMs = Median(build);
+Print($"nine themes ({words} words), cold build: median {buildMs:0.0} ms, {buildMs / 1000:0.000} of the 1 s budget");
+
+var small = MultiJsonMs(SmallReply);
+var large = MultiJsonMs(LargeReply);
+Print($"MultiJson {SmallReply} objects: {small:0.0} ms; {LargeReply} objects: {large:0.0} ms; ratio {large / small:0.0} for {LargeReply / SmallReply}x the text (linear would be about {LargeReply / SmallReply}, quadratic about {LargeReply / SmallReply * (LargeReply / SmallReply)})");
+
+static double MultiJsonMs(int objects)
+{
+    var reply = "[" + string.Join(",", Enumerable.Range(0, objects).Select(i =>
+        "{\"pronLang\":\"CantoneseTradChinese\",\"theme\":\"Animal\",\"word\":\"cat\",\"game\":\"cGame1\"," +
+        "\"datetime\":\"2026-12-23 03:19:38\",\"json\":\"r" + i + ".json\",\"correct\":1}")) + "]";
+    for (var i = 0; i < 3; i++) Registry.JSONExtend.MultiJson<ReportRow>(reply, true); // warm-up
+    var times = new double[JsonRuns];
+    for (var run = 0; run < JsonRuns; run++)
+    {
+        var watch = Stopwatch.StartNew();
+        Registry.JSONExtend.MultiJson<ReportRow>(reply, true);
+        times[run] = watch.Elapsed.TotalMilliseconds;
+    }
+    return Median(times);
+}
+
+static double Median(double[] values)
+{
+    Array.Sort(values);
+    return values[values.Length / 2];
+}
+
+static void Print(FormattableString line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+
+internal sealed class ReportRow
+{
+    public string pronLang { get; set; } = "";
+    public string theme { get; set; } = "";
+    public string word { get; set; } = "";
+    public string game { get; set; } = "";
+    public string datetime { get; set; } = "";
+    public string json { get; set; } = "";
+    public int correct { get; set; }
+}
