@@ -176,18 +176,16 @@ public static partial class ZunoApi
         }
         var form = await FormInput.ReadAsync(context.Request);
         var session = form.Id("session");
-        var upload = new RecordUpload(
-            Date: form.Date("date"),
-            GameId: form.Member("gameID", GameNames.Games),
-            Theme: form.Member("theme", GameNames.Themes),
-            PronLang: form.Member("pronLang", GameNames.PronLangs),
-            Word: form.Name("word", 100),
-            Correct: form.Integer("correct"),
-            CorrectQuestion: form.Integer("correctQuestion"),
-            TotalQuestion: form.Integer("totalQuestion"),
-            Data: form.Text("data"),
-            Abandoned: false);
-        var abandoned = form.Error is null ? RecordData.IsAbandoned(upload.Data) : false;
+        var date = form.Date("date");
+        var gameId = form.Member("gameID", GameNames.Games);
+        var theme = form.Member("theme", GameNames.Themes);
+        var pronLang = form.Member("pronLang", GameNames.PronLangs);
+        var word = form.Name("word", 100);
+        var correct = form.Integer("correct");
+        var correctQuestion = form.Integer("correctQuestion");
+        var totalQuestion = form.Integer("totalQuestion");
+        var data = form.Text("data");
+        var abandoned = form.Error is null ? RecordData.IsAbandoned(data) : false;
         if (abandoned is null)
         {
             form.Fail("data must be a JSON object");
@@ -200,8 +198,8 @@ public static partial class ZunoApi
         {
             return Replies.Text("No loginrecord");
         }
-        var name = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload with { Abandoned = abandoned == true },
-            ResourceNames.NewRecordSecret(), context.RequestAborted);
+        var upload = new RecordUpload(date, gameId, theme, pronLang, word, correct, correctQuestion, totalQuestion, data, abandoned == true);
+        var name = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload, ResourceNames.NewRecordSecret(), context.RequestAborted);
         return Replies.Text(name);
     }
 
