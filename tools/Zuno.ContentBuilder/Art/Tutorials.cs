@@ -52,25 +52,35 @@ public static class Tutorials
         body.Append($"<text x=\"{Width / 2}\" y=\"{Svg.N(106 + titleSize * 0.36)}\" font-family=\"{font}\" font-weight=\"bold\" font-size=\"{Svg.N(titleSize)}\" fill=\"#fff\" stroke=\"#5B4636\" stroke-width=\"3\" paint-order=\"stroke\" text-anchor=\"middle\">{Svg.Escape(title)}</text>");
         body.Append($"<rect x=\"48\" y=\"210\" width=\"{Width - 96}\" height=\"470\" rx=\"48\" fill=\"#fff\" stroke=\"{page["colour"]}\" stroke-width=\"6\"/>");
 
-        var pictures = page["pictures"].Split(' ', StringSplitOptions.RemoveEmptyEntries)
-            .Select(p => p.StartsWith("emoji:", StringComparison.Ordinal)
-                ? PicturesStep.RenderEmoji(ctx, p["emoji:".Length..], 256, scratch)
-                : File.ReadAllBytes(Path.Combine(ctx.Resources, p)))
-            .ToList();
-        var slot = (Width - 140.0) / pictures.Count;
-        for (var i = 0; i < pictures.Count; i++)
+        var tokens = page["pictures"].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var slot = (Width - 140.0) / tokens.Length;
+        for (var i = 0; i < tokens.Length; i++)
         {
-            var (w, h) = PngSize(pictures[i]);
+            var token = tokens[i];
+            var (png, character) = Picture(ctx, token, scratch);
+            var (w, h) = PngSize(png);
             var scale = Math.Min(Math.Min(slot - 20, 300) / w, 380.0 / h);
             var x = 70 + slot * i + (slot - w * scale) / 2;
             var y = 445 - h * scale / 2;
-            body.Append(Svg.Image(pictures[i], x, y, w * scale, h * scale));
+            body.Append(Svg.Image(png, x, y, w * scale, h * scale));
+            if (character != null)
+                body.Append($"<text x=\"{Svg.N(x + w * scale / 2)}\" y=\"{Svg.N(y + h * scale * 0.78)}\" font-family=\"Noto Sans CJK TC\" font-size=\"{Svg.N(h * scale * 0.7)}\" fill=\"#5B4636\" fill-opacity=\"0.35\" text-anchor=\"middle\">{Svg.Escape(character)}</text>");
         }
 
         var lines = page[lang].Split('|');
         for (var i = 0; i < lines.Length; i++)
             body.Append($"<text x=\"{Width / 2}\" y=\"{Svg.N(770 + i * 70)}\" font-family=\"{font}\" font-size=\"42\" fill=\"#5B4636\" text-anchor=\"middle\">{Svg.Escape(lines[i])}</text>");
         return Svg.Document(Width, Height, body.ToString());
+    }
+
+    /// <summary>A picture token: a resource path, "emoji:" and a Twemoji name, or "pad:" and a character shown faintly on the writing pad.</summary>
+    private static (byte[] Png, string? Character) Picture(BuildContext ctx, string token, ScratchDir scratch)
+    {
+        if (token.StartsWith("emoji:", StringComparison.Ordinal))
+            return (PicturesStep.RenderEmoji(ctx, token["emoji:".Length..], 256, scratch), null);
+        if (token.StartsWith("pad:", StringComparison.Ordinal))
+            return (File.ReadAllBytes(Path.Combine(ctx.Resources, "images", "writingPad.png")), token["pad:".Length..]);
+        return (File.ReadAllBytes(Path.Combine(ctx.Resources, token)), null);
     }
 
     /// <summary>Width and height from a PNG's header.</summary>
