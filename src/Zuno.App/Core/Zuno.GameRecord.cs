@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Zuno.App;
 
@@ -25,7 +26,7 @@ public static partial class Zuno
         public string jsonFile = "";
         public int userAbandon;
 
-        /// <summary>Wraps <see cref="gameData"/> in the envelope; values are written verbatim (they hold no quote or control character).</summary>
+        /// <summary>Wraps <see cref="gameData"/> in the envelope, one compact JSON object.</summary>
         public void PackAllData()
         {
             if (gameData == "")
@@ -35,12 +36,12 @@ public static partial class Zuno
             }
             var envelope = CombineStringWithComma(
             [
-                "\"start\":\"" + date + "\"",
-                "\"username\":\"" + User.username + "\"",
-                "\"pronlang\":\"" + pronLang + "\"",
-                "\"theme\":\"" + theme + "\"",
-                "\"word\":\"" + word + "\"",
-                "\"game\":\"" + gameName + "\"",
+                "\"start\":" + JsonString(date),
+                "\"username\":" + JsonString(User.username),
+                "\"pronlang\":" + JsonString(pronLang.ToString()),
+                "\"theme\":" + JsonString(theme.ToString()),
+                "\"word\":" + JsonString(word),
+                "\"game\":" + JsonString(gameName),
                 "\"finish\":" + RoundRound(successTime, 2),
             ]);
             packedData = "{" + envelope + "," + gameData + "}";
@@ -63,4 +64,20 @@ public static partial class Zuno
     }
 
     public static string CombineStringWithComma(IEnumerable<string> items) => string.Join(",", items);
+
+    /// <summary>
+    /// A JSON string of the text. Ordinary values are written verbatim; only a quote, a backslash or a
+    /// control character (which a user name could carry) is escaped, so the record stays valid JSON.
+    /// </summary>
+    public static string JsonString(string text)
+    {
+        var escaped = new StringBuilder("\"", text.Length + 8);
+        foreach (var c in text)
+        {
+            if (c is '"' or '\\') escaped.Append('\\').Append(c);
+            else if (char.IsControl(c)) escaped.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else escaped.Append(c);
+        }
+        return escaped.Append('"').ToString();
+    }
 }

@@ -44,6 +44,20 @@ public class GameRecordTests
     }
 
     [Fact]
+    public void A_quote_in_a_user_name_is_escaped_so_the_record_stays_json()
+    {
+        Zuno.User.username = "a\"b\\c@example.org";
+        var record = new Zuno.GameRecord { word = "cat", gameName = "cGame1", gameData = "\"x\":1" };
+        record.PackAllData();
+        using var json = System.Text.Json.JsonDocument.Parse(record.packedData!);
+        Assert.Equal("a\"b\\c@example.org", json.RootElement.GetProperty("username").GetString());
+        Assert.Equal("\"a\\\"b\\\\c\"", Zuno.JsonString("a\"b\\c"));
+        Assert.Equal("\"\\u000a\"", Zuno.JsonString("\n"));
+        Assert.Equal("\"貓 cat\"", Zuno.JsonString("貓 cat"));
+        Zuno.User.Reset();
+    }
+
+    [Fact]
     public void Record_without_game_data_is_not_packed()
     {
         var record = new Zuno.GameRecord { word = "cat" };
