@@ -238,11 +238,14 @@ public sealed class SqliteZunoStore : IZunoStore
     // Identifies an upload by every field the game resends unchanged, so a resend after a lost reply matches.
     private static byte[] UploadKey(RecordUpload u)
     {
-        var text = new StringBuilder();
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var part in new[] { u.Date, u.GameId, u.Theme, u.PronLang, u.Word, u.Data })
         {
-            text.Append(part.Length).Append(':').Append(part).Append('|');
+            // Length-prefixed, so no two different uploads give the same byte stream.
+            var bytes = Encoding.UTF8.GetBytes(part);
+            hash.AppendData(BitConverter.GetBytes(bytes.Length));
+            hash.AppendData(bytes);
         }
-        return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
+        return hash.GetHashAndReset();
     }
 }
