@@ -223,4 +223,36 @@ public class FrameLoopTests
         driver.Load("b");
         Assert.Equal(1.0 / 30, t.TimeSinceLevelLoad, 6);
     }
+
+    public sealed class Faulty : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("broken page");
+    }
+
+    [Fact]
+    public void Errors_propagate_in_tests_and_are_reported_without_stopping_the_frame_when_asked()
+    {
+        var strict = new SceneDriver();
+        Assert.Throws<InvalidOperationException>(() => strict.Load("s", s => s.CreateObject("bad").AddComponent<Faulty>()));
+
+        var errors = new List<string>();
+        var lenient = new SceneDriver(new RuntimeOptions { OnError = e => errors.Add(e.Message) });
+        Probe probe = null!;
+        lenient.Load("s", s =>
+        {
+            s.CreateObject("bad").AddComponent<Faulty>();
+            probe = s.CreateObject("good").AddComponent<Probe>();
+        });
+        probe.StartRoutine(Throwing());
+        lenient.Step(3);
+        Assert.Equal(4, probe.Log.Count(l => l.StartsWith("p.Late", StringComparison.Ordinal)));
+        Assert.Equal(["broken page", "broken page", "routine failed", "broken page", "broken page"], errors);
+        Assert.Equal(0, lenient.Runtime.RoutineCount);
+
+        static IEnumerator Throwing()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine failed");
+        }
+    }
 }

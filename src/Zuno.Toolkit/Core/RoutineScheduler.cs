@@ -3,7 +3,7 @@ using System.Collections;
 namespace Zuno.Toolkit.Core;
 
 /// <summary>Keeps every live routine and resumes each in the stage its wait belongs to.</summary>
-internal sealed class RoutineScheduler(GameClock clock)
+internal sealed class RoutineScheduler(GameClock clock, Action<Exception>? onError)
 {
     // Waits compare against sums of frame deltas; a microsecond of slack absorbs rounding.
     private const double Slack = 1e-6;
@@ -94,7 +94,9 @@ internal sealed class RoutineScheduler(GameClock clock)
             if (r.IsDone) continue;
             if (requireLaterFrame && clock.FrameCount < r.ResumeNotBeforeFrame) continue;
             if (r.Owner is { } owner && !owner.RoutinesMayRun) continue;
-            if (due(r)) r.Resume(this);
+            if (!due(r)) continue;
+            try { r.Resume(this); }
+            catch (Exception e) when (onError != null) { onError(e); }
         }
         _routines.RemoveAll(r => r.IsDone);
     }

@@ -42,8 +42,8 @@ public sealed class Runtime
         Backend = backend;
         Options = options ?? new RuntimeOptions();
         Time = new GameClock(Options.VirtualClock);
-        Routines = new RoutineScheduler(Time);
-        Timers = new TimerScheduler(Time);
+        Routines = new RoutineScheduler(Time, Options.OnError);
+        Timers = new TimerScheduler(Time, Options.OnError);
         Scenes = new SceneManager(this);
         Physics2D = new Physics2D();
         Audio = new AudioSystem(backend.Audio);
@@ -102,7 +102,8 @@ public sealed class Runtime
 
         Input.EndFrame();
         Backend.PollInput(Input);
-        Pointer.Process();
+        try { Pointer.Process(); }
+        catch (Exception e) when (Options.OnError != null) { Options.OnError(e); }
 
         RunStarts();
         _fixedAccumulator += Time.DeltaTime;
@@ -148,18 +149,21 @@ public sealed class Runtime
             if (c.IsDestroyed || c.Started) continue;
             if (!c.isActiveAndEnabled) continue;
             c.Started = true;
-            c.CallStart();
+            try { c.CallStart(); }
+            catch (Exception e) when (Options.OnError != null) { Options.OnError(e); }
         }
         _pendingStart.RemoveAll(c => c.IsDestroyed || c.Started);
     }
 
-    private static void Call(List<Component> list, Action<Component> call)
+    private void Call(List<Component> list, Action<Component> call)
     {
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Started && c.isActiveAndEnabled) call(c);
+            if (!c.Started || !c.isActiveAndEnabled) continue;
+            try { call(c); }
+            catch (Exception e) when (Options.OnError != null) { Options.OnError(e); }
         }
     }
 
@@ -189,9 +193,13 @@ public sealed class Runtime
     {
         if (c.Awoken || c.IsDestroyed) return;
         c.Awoken = true;
-        c.CallAwake();
+        try
+        {
+            c.CallAwake();
+            if (!c.IsDestroyed && c.enabled && c.gameObject.activeInHierarchy) c.CallOnEnable();
+        }
+        catch (Exception e) when (Options.OnError != null) { Options.OnError(e); }
         if (c.IsDestroyed) return;
-        if (c.enabled && c.gameObject.activeInHierarchy) c.CallOnEnable();
         _pendingStart.Add(c);
     }
 

@@ -20,6 +20,12 @@ public sealed class RuntimeOptions
     public string Version { get; init; } = typeof(Runtime).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
     public bool IsDevelopmentBuild { get; init; }
 
+    /// <summary>
+    /// Where errors thrown by components, routines, timers and control listeners go. Null (tests): they
+    /// propagate out of <see cref="Runtime.Step"/>. Set (the window): they are reported and the frame goes on.
+    /// </summary>
+    public Action<Exception>? OnError { get; init; }
+
     /// <summary>Opens an address in the browser; null: xdg-open. Only http and https addresses reach it.</summary>
     public Func<Uri, bool>? UrlOpener { get; init; }
 }

@@ -4,7 +4,7 @@ namespace Zuno.Toolkit.Core;
 /// Calls methods by name after a delay of game time, once or repeating. A repeating timer that fell behind
 /// catches up within the frame, so its count follows game time rather than the frame rate.
 /// </summary>
-internal sealed class TimerScheduler(GameClock clock)
+internal sealed class TimerScheduler(GameClock clock, Action<Exception>? onError)
 {
     private const double Slack = 1e-6;
     private const int MaxCatchUpCalls = 100;
@@ -52,7 +52,8 @@ internal sealed class TimerScheduler(GameClock clock)
                 if (e.Owner.IsDestroyed) { e.Cancelled = true; break; }
                 if (e.Interval < 0) e.Cancelled = true;
                 else e.Due += e.Interval > 0 ? e.Interval : clock.DeltaTime;
-                MethodCache.Invoke(e.Owner, e.Method, null);
+                try { MethodCache.Invoke(e.Owner, e.Method, null); }
+                catch (Exception x) when (onError != null) { onError(x); }
             }
         }
         _entries.RemoveAll(e => e.Cancelled);

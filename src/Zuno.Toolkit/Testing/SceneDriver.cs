@@ -28,6 +28,7 @@ public sealed class SceneDriver
             Version = o.Version,
             IsDevelopmentBuild = o.IsDevelopmentBuild,
             UrlOpener = o.UrlOpener ?? (_ => true),
+            OnError = o.OnError,
         });
     }
 
