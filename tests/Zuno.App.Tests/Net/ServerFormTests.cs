@@ -1,7 +1,8 @@
 using Zuno.App;
 using Zuno.App.Net;
 
-namespace Zuno.App.Tests.Net;
+// Not Zuno.App.Tests.Net: that name would hide Zuno.App.Net from other tests that write "Net.…".
+namespace Zuno.App.Tests.Transport;
 
 public class ServerFormTests
 {

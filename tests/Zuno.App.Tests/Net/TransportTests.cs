@@ -13,7 +13,7 @@ using Zuno.Service.Hosting;
 using Zuno.Toolkit.Net;
 using Zuno.Toolkit.Testing;
 
-namespace Zuno.App.Tests.Net;
+namespace Zuno.App.Tests.Transport;
 
 public class TransportTests
 {
