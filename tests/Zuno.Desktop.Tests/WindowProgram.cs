@@ -9,6 +9,7 @@ namespace Zuno.Desktop.Tests;
 internal static class WindowProgram
 {
     private static readonly Lazy<string?> XvfbRun = new(() => FindOnPath("xvfb-run"));
+    private static readonly Lazy<string?> Xdotool = new(() => FindOnPath("xdotool"));
 
     /// <summary>Null when a window can be had, else why not (the window tests skip with it).</summary>
     public static string? WhyNoDisplay() =>
@@ -17,6 +18,35 @@ internal static class WindowProgram
             : "no display and no xvfb-run";
 
     public static (int ExitCode, string Output) Run(params string[] args) => Start(withDisplay: true, args);
+
+    /// <summary>Null when clicks can be sent to a private virtual display, else why not.</summary>
+    public static string? WhyNoClicks() =>
+        !OperatingSystem.IsLinux() ? "clicks are sent with xdotool on Linux only"
+        : XvfbRun.Value == null ? "no xvfb-run"
+        : Xdotool.Value == null ? "no xdotool"
+        : null;
+
+    /// <summary>
+    /// Runs the program on a display of its own (never the desktop's, whose pointer it would move) and, once its
+    /// window exists, presses and releases the left button at each window point in turn.
+    /// </summary>
+    public static (int ExitCode, string Output) RunWithClicks(IEnumerable<(int X, int Y)> clicks, params string[] args)
+    {
+        var program = string.Join(' ', new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "zuno.dll") }.Concat(args).Select(Quote));
+        // A click must span frames: press and release in one frame would be missed.
+        var lines = new List<string> { program + " &", "window=$(xdotool search --sync --name '^Zuno$' | head -1)", "sleep 0.5" };
+        foreach (var (x, y) in clicks)
+            lines.Add($"xdotool mousemove --window \"$window\" {x} {y} mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.2");
+        lines.Add("wait $!");
+        var script = string.Join('\n', lines);
+        var start = new ProcessStartInfo(XvfbRun.Value!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script }) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment["LP_NUM_THREADS"] = "1";
+        return Finish(start);
+    }
+
+    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 
     /// <summary>Runs the program directly with no DISPLAY at all.</summary>
     public static (int ExitCode, string Output) RunWithoutDisplay(params string[] args) => Start(withDisplay: false, args);
@@ -36,7 +66,11 @@ internal static class WindowProgram
         foreach (var a in args) start.ArgumentList.Add(a);
         // Software GL on one thread, as in CI.
         start.Environment["LP_NUM_THREADS"] = "1";
+        return Finish(start);
+    }
 
+    private static (int ExitCode, string Output) Finish(ProcessStartInfo start)
+    {
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEnd();
