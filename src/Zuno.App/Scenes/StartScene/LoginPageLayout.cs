@@ -15,13 +15,13 @@ internal static class LoginPageLayout
         ui.Backdrop(page, "background", Palette.Sky);
         var alpha = ui.Group(page, "alpha");
 
-        ui.Text(alpha, "title", "Zuno", new RectF(168, 80, 1200, 200), 180, TextAnchor.MiddleCenter, Palette.Ink);
-        ui.Text(alpha, "subtitle", "學中文 · Learn Chinese", new RectF(168, 280, 1200, 110), 80, TextAnchor.MiddleCenter, Palette.SoftInk);
+        ui.Text(alpha, "title", "Zuno", new RectF(168, 50, 1200, 180), 170, TextAnchor.MiddleCenter, Palette.Ink);
+        ui.Text(alpha, "subtitle", "學中文 · Learn Chinese", new RectF(168, 230, 1200, 100), 72, TextAnchor.MiddleCenter, Palette.SoftInk);
         string[] mascots = ["animal", "food", "nature"];
         for (var i = 0; i < mascots.Length; i++)
-            ui.Picture(alpha, "picture" + mascots[i], "images/themes/" + mascots[i], new RectF(348 + i * 300, 410, 240, 240));
+            ui.Picture(alpha, "picture" + mascots[i], "images/themes/" + mascots[i], new RectF(378 + i * 280, 350, 220, 220));
 
-        var form = ui.Panel(alpha, "form", new RectF(118, 700, 1300, 1100), Palette.Panel, 64).gameObject;
+        var form = ui.Panel(alpha, "form", new RectF(118, 600, 1300, 1060), Palette.Panel, 64).gameObject;
         ui.Text(form, "lblUser", "Email 電郵", new RectF(80, 50, 1140, 80));
         menu.txtUser = ui.Input(form, "txtUser", new RectF(80, 135, 1140, 130), "name@example.com");
         ui.Text(form, "lblPassword", "Password 密碼", new RectF(80, 290, 1140, 80));
@@ -31,8 +31,8 @@ internal static class LoginPageLayout
         menu.btnLogin = ui.Button(form, "btnLogin", "Log in 登入", new RectF(80, 870, 540, 150), Palette.Green, 68);
         menu.btnRegister = ui.Button(form, "btnRegister", "Register 註冊", new RectF(680, 870, 540, 150), Palette.Orange, 68);
 
-        Link(ui, alpha, "btnPrivacy", "Privacy policy 私隱政策", new RectF(118, 1830, 630, 110), options.PrivacyUrl);
-        Link(ui, alpha, "btnForgetPassword", "Forget Password 忘記密碼", new RectF(788, 1830, 630, 110), options.ContactUrl);
+        Link(ui, alpha, "btnPrivacy", "Privacy policy 私隱政策", new RectF(118, 1690, 1300, 110), options.PrivacyUrl);
+        Link(ui, alpha, "btnForgetPassword", "Forget Password 忘記密碼", new RectF(118, 1820, 1300, 110), options.ContactUrl);
         menu.internetConnection = ui.Text(alpha, "InternetConnection", "", new RectF(118, 1950, 1300, 80), 56, TextAnchor.MiddleCenter);
 
         var message = ui.Dialog(page, "callbackMsg", "callbackMsgInner", new RectF(218, 700, 1100, 660)).gameObject;

@@ -38,16 +38,16 @@ internal static class SettingPageLayout
         ui.Text(pair.gameObject, "Text", "", new RectF(40, 0, 1264, 200), 60, TextAnchor.MiddleCenter);
         pair.gameObject.AddComponent<BtnPronLang>();
 
-        var reset = ui.Button(inner, "btnReset", "Reset records 重設記錄", new RectF(96, 1300, 640, 150), Palette.Red, 64);
+        var reset = ui.Button(inner, "btnReset", "Reset records 重設記錄", new RectF(96, 1290, 1344, 130), Palette.Red, 64);
         reset.gameObject.AddComponent<BtnReset>();
-        menu.btnLogout = ui.Button(inner, "btnLogout", "Log out 登出", new RectF(800, 1300, 640, 150), Palette.Purple, 64);
-        LoginPageLayout.Link(ui, inner, "btnWebsite", "About Zuno 關於我們", new RectF(96, 1490, 1344, 130), options.ContactUrl);
-        var back = ui.Button(inner, "btnBack", "Back 返回", new RectF(96, 1660, 1344, 160), Palette.Blue, 72);
+        menu.btnLogout = ui.Button(inner, "btnLogout", "Log out 登出", new RectF(96, 1440, 1344, 130), Palette.Purple, 64);
+        LoginPageLayout.Link(ui, inner, "btnWebsite", "About Zuno 關於我們", new RectF(96, 1590, 1344, 120), options.ContactUrl);
+        var back = ui.Button(inner, "btnBack", "Back 返回", new RectF(96, 1730, 1344, 140), Palette.Blue, 72);
         var nav = back.gameObject.AddComponent<BtnNav>();
         nav.go = "cMain";
         nav.leaveGame = true;
 
-        var version = ui.Text(inner, "version", "", new RectF(96, 1880, 1344, 90), 56, TextAnchor.MiddleCenter, Palette.SoftInk);
+        var version = ui.Text(inner, "version", "", new RectF(96, 1900, 1344, 80), 56, TextAnchor.MiddleCenter, Palette.SoftInk);
         version.gameObject.AddComponent<Shell.Widgets.Version>();
     }
 

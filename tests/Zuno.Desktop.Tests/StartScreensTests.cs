@@ -1,0 +1,119 @@
+using Registry = Zuno.App.Zuno;
+using Zuno.App.Scenes;
+using Zuno.Service.Hosting;
+using Zuno.Service.Security;
+using Zuno.Toolkit.Audio;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.Raylib.Window;
+using Zuno.Toolkit.Testing;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.Desktop.Tests;
+
+/// <summary>
+/// The start scene's pages painted in a real window: the scene is driven headless by the scene driver against an
+/// in-process service, and each frame it draws is painted by the Raylib backend. With ZUNO_SCREENSHOTS=DIR the
+/// pages are saved there as PNGs.
+/// </summary>
+public sealed class StartScreensTests
+{
+    [WindowFact]
+    public async Task Start_pages_are_reached_and_painted()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "zuno-screens-" + Guid.NewGuid().ToString("N"));
+        await using var service = await ServiceHost.StartAsync(new ServiceOptions
+        {
+            DataDir = Path.Combine(data, "service"),
+            Urls = "http://127.0.0.1:0",
+            PasswordIterations = 1000,
+            AuthLimits = new AuthLimits { ClientBurst = 1000, ClientPerMinute = 1000, AddressBurst = 100, AddressPerMinute = 100 },
+        });
+        using var window = new RaylibBackend(new WindowOptions(), new SilentAudioBackend());
+        var driver = new SceneDriver(new RuntimeOptions { DataFolder = Path.Combine(data, "app"), UrlOpener = _ => true },
+            window.ScreenSize);
+        ZunoApp.Install(driver.Runtime, new ZunoAppOptions
+        {
+            UrlPrefix = service.ApiAddress.ToString(),
+            PrivacyUrl = "https://example.org/privacy",
+            ContactUrl = "https://example.org/contact",
+        });
+        var folder = Environment.GetEnvironmentVariable("ZUNO_SCREENSHOTS");
+        var shots = new List<string>();
+
+        void Until(Func<bool> reached, string what)
+        {
+            // Replies arrive in real time while the frames run on the virtual clock.
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!reached())
+            {
+                Assert.True(DateTime.UtcNow < deadline, what + " was not reached");
+                driver.Step();
+                Thread.Sleep(1);
+            }
+        }
+
+        void Shot(string name, Func<bool> reached)
+        {
+            Until(reached, name);
+            driver.Step(10);
+            var list = new DrawList();
+            foreach (var c in driver.LastFrame) Replay(list, c);
+            window.Render(list);
+            if (folder is { Length: > 0 }) Assert.True(window.SaveScreenshot(Path.Combine(folder, name + ".png")), name);
+            shots.Add(name);
+        }
+        bool Shown(string page) => Registry.canvas.TryGetValue(page, out var p) && p.IsShown;
+
+        // A first start shows the tutorial over the login page.
+        Shot("cHelp", () => Shown("cHelp") && driver.Get<Label>("cHelp/alpha/pages").text != "");
+        driver.Tap("cHelp/alpha/btnBack");
+        Shot("cLogin", () => !Shown("cHelp") && Shown("cLogin")
+            && driver.Get<Label>("cLogin/alpha/InternetConnection").text == "Connected to Server");
+
+        driver.Tap("cLogin/alpha/form/btnRegister");
+        const string inner = "cLogin/registerUser/callbackMsgInner/";
+        var email = "screens@example.com";
+        driver.Type(inner + "txtNewEmail", email);
+        driver.Key(Key.Enter);
+        driver.Type(inner + "txtNewPassword", "secret-pass");
+        driver.Type(inner + "txtNewChineseExp", "2");
+        driver.Get<Slider>(inner + "sliderBarReading").value = 6;
+        driver.Get<Slider>(inner + "sliderBarListening").value = 8;
+        driver.Tap(inner + "cbxNewAgree");
+        Shot("registerUser", () => driver.Get<Button>(inner + "btnNewRegister").interactable);
+        driver.Tap(inner + "btnNewRegister");
+        Until(() => driver.Find("cLogin/registerUserMsg").activeSelf, "the registration result");
+        driver.Tap("cLogin/registerUserMsg/inner/btnOkay");
+
+        Shot("cMain", () => Registry.logined && Shown("cMain"));
+        driver.Tap("cMain/btnSetting");
+        Shot("cSetting", () => Shown("cSetting"));
+        driver.Tap("cSetting/inner/btnWebsite");
+        Shot("cParentalControl", () => Shown("cParentalControl"));
+
+        Assert.Equal(["cHelp", "cLogin", "registerUser", "cMain", "cSetting", "cParentalControl"], shots);
+        Assert.Equal(email, Registry.User.username);
+    }
+
+    private static void Replay(DrawList list, DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Quad: list.Quad(c.Texture!, c.Source, c.Corners!, c.Color); break;
+            case DrawKind.Triangles: list.Triangles(c.Vertices!, c.Color); break;
+            case DrawKind.Text: list.Text(c.Font!, c.Text!, c.Position, c.Size, c.Color); break;
+            case DrawKind.PushClip: list.PushClip(c.Clip); break;
+            case DrawKind.PopClip: list.PopClip(); break;
+        }
+    }
+}
+
+/// <summary>A fact that paints in a window in this process; skipped when no display can be opened.</summary>
+internal sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (DisplayCheck.WhyNoWindow() is { } reason) Skip = reason;
+    }
+}
