@@ -71,4 +71,11 @@ public sealed class AudioSource : Component
     }
 
     protected override void OnDisable() => Stop();
+
+    /// <summary>A copy starts silent; the voice belongs to the original.</summary>
+    protected override void OnCloned()
+    {
+        _voice = null;
+        _playing = false;
+    }
 }

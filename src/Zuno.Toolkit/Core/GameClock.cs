@@ -39,7 +39,7 @@ public sealed class GameClock
     internal void Advance(float? realDelta)
     {
         double delta;
-        if (IsVirtual || realDelta is null)
+        if (IsVirtual)
         {
             _virtualFrames++;
             var now = _virtualFrames * VirtualFrameSeconds;
@@ -49,7 +49,7 @@ public sealed class GameClock
         else
         {
             // A stalled host (debugger, window drag) must not make the game jump by seconds.
-            delta = Math.Clamp(realDelta.Value, 0, 0.25);
+            delta = Math.Clamp(realDelta ?? VirtualFrameSeconds, 0, 0.25);
             RealtimeSinceStartup += delta;
         }
         var scaled = delta * Math.Max(0, TimeScale);

@@ -92,7 +92,7 @@ public sealed class Runtime
     /// <summary>Starts a routine that belongs to no component; it ends with the scene.</summary>
     public Routine StartRoutine(IEnumerator routine) => Routines.Start(null, routine);
 
-    /// <summary>Runs one frame up to and including the late calls. <paramref name="realDelta"/> is ignored by the virtual clock.</summary>
+    /// <summary>Runs one frame up to and including the late calls. The real clock advances by <paramref name="realDelta"/> (1/30 s when null); the virtual clock ignores it.</summary>
     public void Step(float? realDelta = null)
     {
         _current = this;
@@ -219,8 +219,8 @@ public sealed class Runtime
                 switch (target)
                 {
                     case GameObject go when !go.IsDestroyed:
-                        go.transform.Detach();
                         DestroyTree(go);
+                        go.transform.Detach();
                         break;
                     case Component c when !c.IsDestroyed:
                         DestroyComponent(c);

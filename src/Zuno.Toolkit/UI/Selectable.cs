@@ -33,6 +33,7 @@ public abstract class Selectable : Component, IPointerHandler
 
     protected void ApplyTint()
     {
+        targetGraphic ??= GetComponent<Graphic>();
         if (targetGraphic != null)
             targetGraphic.Tint = !_interactable ? disabledColor : _pressed ? pressedColor : normalColor;
     }
