@@ -57,7 +57,20 @@ public sealed class ContentConsistencyTests
             Assert.True(head[..4].SequenceEqual("OggS"u8), clip);
             Assert.True(head.Slice(29, 6).SequenceEqual("vorbis"u8), clip);
             Assert.Equal(1, head[39]);
+            var seconds = OggSeconds(clip);
+            var spoken = clip.Contains("/pronoun_", StringComparison.Ordinal) || clip.Contains("/sound/", StringComparison.Ordinal) && clip.Contains("/themes/", StringComparison.Ordinal);
+            Assert.True(seconds is > 0.03 and < 20, $"{clip}: {seconds} s");
+            if (spoken) Assert.True(seconds is > 0.15 and < 2.5, $"{clip}: {seconds} s of speech");
         }
+    }
+
+    /// <summary>Length of an OGG Vorbis clip: the last page's granule position over the sample rate.</summary>
+    private static double OggSeconds(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var rate = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40));
+        var last = bytes.AsSpan().LastIndexOf("OggS"u8);
+        return System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(bytes.AsSpan(last + 6)) / (double)rate;
     }
 
     [Fact]

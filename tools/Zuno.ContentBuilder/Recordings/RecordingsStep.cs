@@ -18,7 +18,7 @@ public static class RecordingsStep
 
         var jobs = new List<(string Voice, string Text, string Out, bool Half)>();
         foreach (var code in RecordingCodes.Cantonese(rows))
-            jobs.Add((SyllableVoice.Cantonese, code, Path.Combine(ctx.Resources, RecordingCodes.CantoneseFolder, code + ".ogg"), false));
+            jobs.Add((SyllableVoice.Cantonese, SyllableVoice.JyutpingInput(code), Path.Combine(ctx.Resources, RecordingCodes.CantoneseFolder, code + ".ogg"), false));
         foreach (var code in RecordingCodes.Putonghua(rows))
             jobs.Add((SyllableVoice.Putonghua, SyllableVoice.PinyinInput(code), Path.Combine(ctx.Resources, RecordingCodes.PutonghuaFolder, code + ".ogg"), SyllableVoice.IsHalfThird(code)));
         var spoken = SourceList.Read(Path.Combine(ctx.Sources, "words.csv")).ToDictionary(f => f[0] + "/" + f[1], f => f[3]);

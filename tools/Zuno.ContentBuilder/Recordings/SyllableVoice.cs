@@ -9,6 +9,13 @@ public static class SyllableVoice
     public const string Putonghua = "cmn-latn-pinyin";
 
     /// <summary>
+    /// What the Jyutping voice is fed. It reads a syllabic "ng" (五 ng5) as a bare nasal without its tone, almost
+    /// silent, so that one is given as espeak-ng phonemes, which the voice's own dictionary uses for 五.
+    /// </summary>
+    public static string JyutpingInput(string code) =>
+        code.Length == 3 && code.StartsWith("ng", StringComparison.Ordinal) ? "[['" + code + "]]" : code;
+
+    /// <summary>
     /// The numbered pinyin espeak-ng reads for a code: the neutral tone is 5 and ü is v.
     /// A half third tone ("3_1") is spoken as a third tone and cut before its rise (see <see cref="HalfThirdShare"/>).
     /// </summary>
