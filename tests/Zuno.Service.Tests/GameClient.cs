@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 
 namespace Zuno.Service.Tests;
 
@@ -11,14 +12,13 @@ public sealed class GameClient(Uri api) : IDisposable
     {
         using var content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));
         using var reply = await http.PostAsync(path, content);
-        return new Reply(reply.StatusCode, await reply.Content.ReadAsStringAsync(), await reply.Content.ReadAsByteArrayAsync());
+        return await ReadAsync(reply);
     }
 
     public async Task<Reply> GetAsync(string path)
     {
         using var reply = await http.GetAsync(path);
-        var bytes = await reply.Content.ReadAsByteArrayAsync();
-        return new Reply(reply.StatusCode, System.Text.Encoding.UTF8.GetString(bytes), bytes);
+        return await ReadAsync(reply);
     }
 
     public async Task<HttpStatusCode> SendAsync(HttpRequestMessage request)
@@ -32,4 +32,10 @@ public sealed class GameClient(Uri api) : IDisposable
         ("reading", "1"), ("listening", "2"), ("writing", "3"), ("speaking", "4"));
 
     public void Dispose() => http.Dispose();
+
+    private static async Task<Reply> ReadAsync(HttpResponseMessage reply)
+    {
+        var bytes = await reply.Content.ReadAsByteArrayAsync();
+        return new Reply(reply.StatusCode, Encoding.UTF8.GetString(bytes), bytes);
+    }
 }
