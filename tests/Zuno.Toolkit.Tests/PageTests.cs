@@ -228,4 +228,58 @@ public class PageTests
         var tris = driver.LastFrame.Single(c => c.Kind == DrawKind.Triangles).Vertices!;
         Assert.Equal((4 + 1) * 3, tris.Length);
     }
+
+    [Fact]
+    public void Layout_groups_line_up_children_at_their_own_sizes()
+    {
+        var driver = new SceneDriver();
+        driver.Load("s", s =>
+        {
+            var page = s.CreatePage("cGame1");
+            var row = s.CreateUIObject("goPronoun", page.gameObject);
+            row.rectTransform!.sizeDelta = new Vector2(1000, 150);
+            var layout = row.AddComponent<LayoutGroup>();
+            layout.spacing = 20;
+            foreach (var (name, width) in new[] { ("pronounciation0", 200f), ("pronounciation1", 300f) })
+                s.CreateUIObject(name, row).rectTransform!.sizeDelta = new Vector2(width, 150);
+        });
+        Assert.Equal(new Vector2(-160, 0), driver.Find("goPronoun/pronounciation0").rectTransform!.PageCenter);
+        Assert.Equal(new Vector2(110, 0), driver.Find("goPronoun/pronounciation1").rectTransform!.PageCenter);
+
+        var layout = driver.Get<LayoutGroup>("goPronoun");
+        layout.axis = LayoutAxis.Vertical;
+        layout.childAlignment = TextAnchor.UpperLeft;
+        layout.Arrange();
+        Assert.Equal(new Vector2(-400, 0), driver.Find("goPronoun/pronounciation0").rectTransform!.PageCenter);
+        Assert.Equal(new Vector2(-350, -170), driver.Find("goPronoun/pronounciation1").rectTransform!.PageCenter);
+    }
+
+    [Fact]
+    public void Sliced_images_keep_their_borders_and_preserved_aspect_letterboxes_the_sprite()
+    {
+        var texture = new TextureRef("panel.png", 100, 100);
+        var driver = new SceneDriver();
+        driver.Load("s", s =>
+        {
+            var page = s.CreatePage("p");
+            var panel = s.CreateUIObject("panel", page.gameObject);
+            panel.rectTransform!.sizeDelta = new Vector2(400, 200);
+            var image = panel.AddComponent<Image>();
+            image.sprite = new Resources.Sprite("panel", texture, new RectF(0, 0, 100, 100)) { border = new Vector4(20) };
+            image.type = ImageType.Sliced;
+            var photo = s.CreateUIObject("photo", page.gameObject);
+            photo.rectTransform!.sizeDelta = new Vector2(400, 200);
+            var pic = photo.AddComponent<Image>();
+            pic.sprite = Resources.Sprite.FromTexture("cat", new TextureRef("cat.png", 100, 100));
+            pic.preserveAspect = true;
+        });
+        var quads = driver.LastFrame.Where(c => c.Kind == DrawKind.Quad).ToList();
+        Assert.Equal(10, quads.Count);
+        // Corner pieces stay 20 units (10 pixels at half scale); the centre stretches.
+        var bottomLeft = quads[0];
+        Assert.Equal(10, bottomLeft.Corners![1].X - bottomLeft.Corners[0].X, 2);
+        Assert.Equal(new RectF(0, 80, 20, 20), bottomLeft.Source);
+        var photoQuad = quads[9];
+        Assert.Equal(100, photoQuad.Corners![1].X - photoQuad.Corners[0].X, 2);
+    }
 }

@@ -1,0 +1,3 @@
+namespace Zuno.Toolkit.UI;
+
+public enum LayoutAxis { Horizontal, Vertical }
