@@ -70,6 +70,13 @@ public sealed class Polyline
         }
     }
 
+    /// <summary>The part of the polyline between arc lengths from and to.</summary>
+    public Polyline Slice(double from, double to)
+    {
+        var inner = points.Where((_, i) => arc[i] > from && arc[i] < to);
+        return new Polyline(inner.Prepend(PointAt(from)).Append(PointAt(to)).ToArray());
+    }
+
     public IEnumerable<(Vec2 A, Vec2 B)> Segments()
     {
         for (var i = 0; i + 1 < points.Length; i++)

@@ -22,7 +22,8 @@ public static class TemplatePainter
 
     public static IReadOnlyList<(byte R, byte G, byte B, byte A)> Palette { get; } = BuildPalette();
 
-    public static IReadOnlyList<SpriteCell> Paint(CharacterStrokes character)
+    /// <param name="medians">The paths the arrows follow, one per stroke.</param>
+    public static IReadOnlyList<SpriteCell> Paint(CharacterStrokes character, IReadOnlyList<Polyline> medians)
     {
         var cells = new List<SpriteCell>();
         var allRings = character.Outlines.SelectMany(o => o).ToArray();
@@ -30,7 +31,7 @@ public static class TemplatePainter
         for (var i = 0; i < character.StrokeCount; i++)
             cells.Add(Flat("str" + i, character.Outlines[i], GuideBase));
         for (var i = 0; i < character.StrokeCount; i++)
-            cells.Add(Answer("ans" + i, character.Outlines[i], ArrowRings(character.Medians[i])));
+            cells.Add(Answer("ans" + i, character.Outlines[i], ArrowRings(medians[i])));
         return cells;
     }
 
@@ -60,17 +61,19 @@ public static class TemplatePainter
     /// <summary>Coverage count (1–16) to a level 1..levels.</summary>
     private static int Level(int count, int levels) => Math.Max(1, (int)Math.Round((double)count * levels / Coverage.Samples));
 
-    /// <summary>A start dot, a shaft along the median and a head at its end.</summary>
+    /// <summary>A start dot, a shaft along the median and a head, kept inside the stroke's ink where it is wide enough to show.</summary>
     private static IReadOnlyList<IReadOnlyList<Vec2>> ArrowRings(Polyline median)
     {
-        const double halfWidth = 0.008;
+        const double halfWidth = 0.007;
         var length = median.Length;
-        var headLength = Math.Min(0.045, 0.45 * length);
-        var headHalfWidth = Math.Min(0.028, 0.35 * length + 0.008);
-        var rings = new List<IReadOnlyList<Vec2>> { Circle(median.Start, Math.Min(0.02, 0.25 * length + 0.008)) };
-        var shaftEnd = length - headLength * 0.8;
-        var previous = median.Start;
-        for (var s = Math.Min(0.01, shaftEnd); ; s = Math.Min(s + 0.01, shaftEnd))
+        var startArc = Math.Min(0.02, 0.15 * length);
+        var tipArc = Math.Max(0.6 * length, length - 0.03);
+        var headLength = Math.Min(0.05, 0.45 * (tipArc - startArc));
+        var headHalfWidth = Math.Min(0.026, 0.6 * headLength);
+        var rings = new List<IReadOnlyList<Vec2>> { Circle(median.PointAt(startArc), Math.Min(0.017, 0.2 * length + 0.006)) };
+        var shaftEnd = tipArc - headLength * 0.8;
+        var previous = median.PointAt(startArc);
+        for (var s = Math.Min(startArc + 0.01, shaftEnd); ; s = Math.Min(s + 0.01, shaftEnd))
         {
             var next = median.PointAt(s);
             if ((next - previous).Length > 1e-6)
@@ -82,8 +85,8 @@ public static class TemplatePainter
             }
             if (s >= shaftEnd) break;
         }
-        var tip = median.End;
-        var baseCentre = median.PointAt(length - headLength);
+        var tip = median.PointAt(tipArc);
+        var baseCentre = median.PointAt(tipArc - headLength);
         var direction = (tip - baseCentre).Normalized();
         var side = direction.Perpendicular * headHalfWidth;
         rings.Add([baseCentre - side, tip, baseCentre + side]);

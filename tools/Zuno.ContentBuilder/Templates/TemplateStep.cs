@@ -29,28 +29,20 @@ public static class TemplateStep
 
         var output = Path.Combine(repoRoot, OutputFolder);
         Directory.CreateDirectory(output);
+        var results = codes.AsParallel().AsOrdered().Select(entry => BuildOne(package, entry.Key, entry.Value)).ToArray();
         var failures = 0;
-        foreach (var (code, character) in codes)
+        foreach (var (code, built, error) in results)
         {
-            var source = Path.Combine(package, character + ".json");
-            if (!File.Exists(source))
+            if (built == null)
             {
-                Console.Error.WriteLine($"templates: no stroke data for {character} ({code}).");
+                Console.Error.WriteLine($"templates: {codes[code]} ({code}): {error}");
                 failures++;
                 continue;
             }
-            try
-            {
-                var (template, png) = TemplateBuilder.Build(code, CharacterStrokes.Load(character, File.ReadAllText(source)));
-                File.WriteAllText(Path.Combine(output, code + ".json"), template.ToJson());
-                File.WriteAllBytes(Path.Combine(output, code + ".png"), png);
-            }
-            catch (Exception error) when (error is FormatException or InvalidOperationException)
-            {
-                Console.Error.WriteLine($"templates: {character} ({code}): {error.Message}");
-                failures++;
-            }
+            File.WriteAllText(Path.Combine(output, code + ".json"), built.Value.Template.ToJson());
+            File.WriteAllBytes(Path.Combine(output, code + ".png"), built.Value.Png);
         }
+        TemplateContactSheet.Write(repoRoot, results.Where(r => r.Built != null).ToDictionary(r => r.Code, r => r.Built!.Value));
         File.Copy(Path.Combine(package, "ARPHICPL.TXT"), Path.Combine(output, "ARPHICPL.TXT"), overwrite: true);
         foreach (var file in Directory.GetFiles(output))
         {
@@ -60,5 +52,19 @@ public static class TemplateStep
         }
         Console.WriteLine($"templates: {codes.Count - failures} of {codes.Count} written to {OutputFolder}.");
         return failures == 0 ? 0 : 1;
+    }
+
+    private static (string Code, (TemplateFile Template, byte[] Png)? Built, string Error) BuildOne(string package, string code, string character)
+    {
+        var source = Path.Combine(package, character + ".json");
+        if (!File.Exists(source)) return (code, null, "no stroke data in hanzi-writer-data");
+        try
+        {
+            return (code, TemplateBuilder.Build(code, CharacterStrokes.Load(character, File.ReadAllText(source))), "");
+        }
+        catch (Exception error) when (error is FormatException or InvalidOperationException or System.Text.Json.JsonException)
+        {
+            return (code, null, error.Message);
+        }
     }
 }

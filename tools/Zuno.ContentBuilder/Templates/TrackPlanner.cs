@@ -7,111 +7,166 @@ namespace Zuno.ContentBuilder.Templates;
 /// </summary>
 public static class TrackPlanner
 {
-    public static Action<string>? Debug;
     private const double HalfWidth = 0.075;
     private const double EndLength = 0.07;
     private const double MiddleLength = 0.06;
     private const double Extension = 0.06;
     private const double Gap = 0.012;
-    private const double MinimumArea = 0.0015;
     private const double Step = 0.01;
+    // Wider clearances first; narrower ones only where strokes crowd together.
     private static readonly double[] Clearances = [0.04, 0.03, 0.02, 0.012];
+    // Smallest track kept; crowded characters that cannot be laid out otherwise get a second try with smaller ones.
+    private static readonly double[] MinimumAreas = [0.0015, 0.0004];
 
     /// <summary>Tracks of every stroke, ordered by stroke and along the stroke; numbers are 1 + index.</summary>
-    public static IReadOnlyList<PlannedTrack> Plan(CharacterStrokes character)
+    /// <param name="endShare">Where a stroke ends near another stroke's path, the share of the room between
+    /// them kept clear for that path; the rest is left to the end track.</param>
+    public static IReadOnlyList<PlannedTrack> Plan(string character, IReadOnlyList<Polyline> medians, double endShare)
     {
-        var medians = character.Medians;
-        var placed = new List<PlannedTrack>();
-        for (var stroke = 0; stroke < medians.Count; stroke++)
-            placed.AddRange(PlaceEnds(medians, stroke, placed)
-                ?? throw new InvalidOperationException($"{character.Character}: no room for the tracks of stroke {stroke + 1}."));
-        for (var stroke = 0; stroke < medians.Count; stroke++)
+        var failedStroke = 0;
+        foreach (var minimumArea in MinimumAreas)
         {
-            var middle = PlaceMiddle(medians, stroke, placed);
-            if (middle != null) placed.Add(middle);
+            var layout = new Layout(medians, minimumArea, endShare);
+            failedStroke = layout.Run();
+            if (failedStroke < 0) return layout.Placed.OrderBy(t => t.Stroke).ThenBy(t => t.Arc).ToArray();
         }
-        return placed.OrderBy(t => t.Stroke).ThenBy(t => t.Arc).ToArray();
+        throw new InvalidOperationException($"{character}: no room for the tracks of stroke {failedStroke + 1}.");
     }
 
-    /// <summary>The end track (where the pen is lifted) and the first one; a shorter end track leaves room in crowded spots.</summary>
-    private static PlannedTrack[]? PlaceEnds(IReadOnlyList<Polyline> medians, int stroke, List<PlannedTrack> placed)
+    private sealed class Layout(IReadOnlyList<Polyline> medians, double minimumArea, double endShare)
     {
-        var length = medians[stroke].Length;
-        var span = Math.Max(EndSpan(length, WantsMiddle(length)), 0.005);
-        foreach (var factor in new[] { 1.0, 0.6, 0.35 })
+        public List<PlannedTrack> Placed { get; } = [];
+
+        /// <summary>Places every track; returns the stroke that found no room, or -1.</summary>
+        public int Run()
         {
-            var last = PlaceLast(medians, stroke, span * factor, placed);
-            if (last == null) continue;
-            var first = PlaceFirst(medians, stroke, span, last.From, placed.Append(last).ToList());
-            if (first != null) return [first, last];
+            for (var stroke = 0; stroke < medians.Count; stroke++)
+            {
+                var ends = PlaceEnds(stroke);
+                if (ends == null) return stroke;
+                Placed.AddRange(ends);
+            }
+            for (var stroke = 0; stroke < medians.Count; stroke++)
+            {
+                var middle = PlaceMiddle(stroke);
+                if (middle != null) Placed.Add(middle);
+            }
+            return -1;
         }
-        return null;
+
+        /// <summary>The end track (where the pen is lifted) and the first one; a shorter end track leaves room in crowded spots.</summary>
+        private PlannedTrack[]? PlaceEnds(int stroke)
+        {
+            var length = medians[stroke].Length;
+            var span = Math.Max(Math.Min(EndLength, WantsMiddle(length) ? (length - MiddleLength - 2 * Gap) / 2 : (length - Gap) / 2), 0.005);
+            foreach (var factor in new[] { 1.0, 0.6, 0.35 })
+            {
+                var last = PlaceLast(stroke, span * factor);
+                if (last == null) continue;
+                Placed.Add(last);
+                var first = PlaceFirst(stroke, span, last.From);
+                Placed.Remove(last);
+                if (first != null) return [first, last];
+            }
+            return null;
+        }
+
+        private static bool WantsMiddle(double length) => length >= 0.3;
+
+        private PlannedTrack? PlaceLast(int stroke, double span)
+        {
+            var median = medians[stroke];
+            // Where the stroke ends close to another stroke's path, the room between them is shared.
+            var room = Obstacles(stroke, median.Length - span, median.Length)
+                .Min(o => Geometry.DistanceToSegment(o.A, o.B, median.End));
+            foreach (var clearance in Clearances.Prepend(Math.Clamp(room * endShare, Clearances[^1], Clearances[0])))
+            {
+                var track = Build(stroke, median.Length - span, median.Length, median.Length, clearance);
+                if (track != null && Geometry.Contains(track.Polygon, median.End)) return track;
+            }
+            // The end lies on another stroke's path: keep the track just short of it.
+            for (var anchor = median.Length - Step; anchor > median.Length * 0.3; anchor -= Step)
+            {
+                var track = Build(stroke, anchor - span, median.Length, anchor, Clearances[^1]);
+                if (track != null) return track;
+            }
+            return null;
+        }
+
+        /// <summary>Prefers a full-length band at the start; shorter ones further in are the fallback in crowded characters.</summary>
+        private PlannedTrack? PlaceFirst(int stroke, double span, double lastStart)
+        {
+            foreach (var clearance in Clearances)
+                foreach (var length in new[] { span, span / 2 })
+                    for (var from = 0.0; from + length <= lastStart - Gap + 1e-9; from += Step)
+                    {
+                        var track = Build(stroke, from, from + length, from + length / 2, clearance);
+                        if (track != null) return track;
+                    }
+            return null;
+        }
+
+        private PlannedTrack? PlaceMiddle(int stroke)
+        {
+            var median = medians[stroke];
+            if (!WantsMiddle(median.Length)) return null;
+            var own = Placed.Where(t => t.Stroke == stroke).ToArray();
+            var low = own.Min(t => t.To) + Gap + MiddleLength / 2;
+            var high = own.Max(t => t.From) - Gap - MiddleLength / 2;
+            for (var k = 0; k < 40; k++)
+            {
+                var s = median.Length / 2 + (k % 2 == 0 ? 1 : -1) * ((k + 1) / 2) * Step;
+                if (s < low || s > high) continue;
+                var track = Build(stroke, s - MiddleLength / 2, s + MiddleLength / 2, s, Clearances[0]);
+                if (track != null) return track;
+            }
+            return null;
+        }
+
+        /// <summary>Median pieces a track over [from, to] of the stroke must keep clear of: other strokes and far parts of its own.</summary>
+        private (Vec2 A, Vec2 B)[] Obstacles(int stroke, double from, double to, double clearance = 0)
+        {
+            var reach = HalfWidth + Math.Max(clearance, Clearances[0]);
+            return medians.Where((_, i) => i != stroke).SelectMany(m => m.Segments())
+                .Concat(medians[stroke].SegmentsOutside(from - reach, to + reach))
+                .DefaultIfEmpty((new Vec2(10, 10), new Vec2(10, 11))).ToArray();
+        }
+
+        /// <summary>The band over [from, to] of the stroke, cut for clearance; null when too little is left.</summary>
+        private PlannedTrack? Build(int stroke, double from, double to, double anchorArc, double clearance)
+        {
+            var median = medians[stroke];
+            var anchor = median.PointAt(anchorArc);
+            var obstacles = Obstacles(stroke, from, to, clearance);
+            if (obstacles.Any(o => Geometry.DistanceToSegment(o.A, o.B, anchor) < clearance + 0.005)) return null;
+
+            var polygon = Band(median, from, to);
+            if (polygon.Count < 3) return null;
+            foreach (var (a, b) in obstacles)
+            {
+                if (Geometry.SegmentToRingDistance(a, b, polygon) >= clearance) continue;
+                polygon = Cut(polygon, Geometry.ClosestPointOnSegment(a, b, anchor), anchor, clearance);
+                if (polygon.Count < 3) return null;
+            }
+            foreach (var other in Placed)
+            {
+                if (!Geometry.ConvexOverlap(polygon, other.Polygon) && Distance(polygon, other.Polygon) >= Gap) continue;
+                if (Geometry.Contains(other.Polygon, anchor)) return null;
+                // Crowded spots get a narrower gap; the tracks still never touch.
+                var closest = Geometry.ClosestPointOnRing(other.Polygon, anchor);
+                var distance = (anchor - closest).Length;
+                if (distance < 0.004) return null;
+                polygon = Cut(polygon, closest, anchor, Math.Min(Gap, distance / 2));
+                if (polygon.Count < 3) return null;
+            }
+            if (Math.Abs(Geometry.SignedArea(polygon)) < minimumArea || !Geometry.Contains(polygon, anchor)) return null;
+            return new PlannedTrack(stroke, from, to, anchorArc, polygon);
+        }
     }
 
-    private static double EndSpan(double length, bool withMiddle) =>
-        Math.Min(EndLength, withMiddle ? (length - MiddleLength - 2 * Gap) / 2 : (length - Gap) / 2);
-
-    private static bool WantsMiddle(double length) => length >= 0.3;
-
-    private static PlannedTrack? PlaceLast(IReadOnlyList<Polyline> medians, int stroke, double span, List<PlannedTrack> placed)
+    /// <summary>Convex band of half-width <see cref="HalfWidth"/> over [from, to], reaching past the stroke's ends.</summary>
+    private static IReadOnlyList<Vec2> Band(Polyline median, double from, double to)
     {
-        var median = medians[stroke];
-        foreach (var clearance in Clearances)
-        {
-            var track = Build(medians, stroke, median.Length - span, median.Length, median.Length, placed, clearance);
-            if (track != null && Geometry.Contains(track.Polygon, median.End)) return track;
-        }
-        // The end lies on another stroke's path: keep the track just short of it.
-        for (var anchor = median.Length - Step; anchor > median.Length * 0.3; anchor -= Step)
-        {
-            var track = Build(medians, stroke, anchor - span, median.Length, anchor, placed, Clearances[^1]);
-            if (track != null) return track;
-        }
-        return null;
-    }
-
-    private static PlannedTrack? PlaceFirst(IReadOnlyList<Polyline> medians, int stroke, double span, double lastStart, List<PlannedTrack> placed)
-    {
-        // Prefer a full-length band at the start; shorter ones further in are the fallback in crowded characters.
-        foreach (var clearance in Clearances)
-            foreach (var length in new[] { span, span / 2 })
-                for (var from = 0.0; from + length <= lastStart - Gap + 1e-9; from += Step)
-                {
-                    var track = Build(medians, stroke, from, from + length, from + length / 2, placed, clearance);
-                    if (track != null) return track;
-                }
-        return null;
-    }
-
-    private static PlannedTrack? PlaceMiddle(IReadOnlyList<Polyline> medians, int stroke, List<PlannedTrack> placed)
-    {
-        var median = medians[stroke];
-        if (!WantsMiddle(median.Length)) return null;
-        var own = placed.Where(t => t.Stroke == stroke).ToArray();
-        var low = own.Min(t => t.To) + Gap + MiddleLength / 2;
-        var high = own.Max(t => t.From) - Gap - MiddleLength / 2;
-        var centre = median.Length / 2;
-        for (var k = 0; k < 40; k++)
-        {
-            var s = centre + (k % 2 == 0 ? 1 : -1) * ((k + 1) / 2) * Step;
-            if (s < low || s > high) continue;
-            var track = Build(medians, stroke, s - MiddleLength / 2, s + MiddleLength / 2, s, placed, Clearances[0]);
-            if (track != null) return track;
-        }
-        return null;
-    }
-
-    /// <summary>The band over [from, to] of the stroke, cut for clearance; null when too little is left.</summary>
-    private static PlannedTrack? Build(IReadOnlyList<Polyline> medians, int stroke, double from, double to, double anchorArc,
-        List<PlannedTrack> placed, double clearance)
-    {
-        var median = medians[stroke];
-        var anchor = median.PointAt(anchorArc);
-        var reach = HalfWidth + clearance;
-        var obstacles = medians.Where((_, i) => i != stroke).SelectMany(m => m.Segments())
-            .Concat(median.SegmentsOutside(from - reach, to + reach)).ToArray();
-        if (obstacles.Any(o => Geometry.DistanceToSegment(o.A, o.B, anchor) < clearance + 0.005)) { Debug?.Invoke($"s{stroke} {from:F3}-{to:F3} c{clearance} anchor near median"); return null; }
-
         var points = new List<Vec2>();
         var start = from <= 0 ? -Extension : from;
         var end = to >= median.Length ? median.Length + Extension : to;
@@ -131,31 +186,12 @@ public static class TrackPlanner
             var tangent = median.TangentAt(from);
             polygon = Geometry.ClipHalfPlane(polygon, tangent, tangent.Dot(median.PointAt(from)));
         }
-        if (to < median.Length)
+        if (to < median.Length && polygon.Count >= 3)
         {
             var tangent = median.TangentAt(to) * -1;
             polygon = Geometry.ClipHalfPlane(polygon, tangent, tangent.Dot(median.PointAt(to)));
         }
-        if (polygon.Count < 3) return null;
-
-        foreach (var (a, b) in obstacles)
-        {
-            if (Geometry.SegmentToRingDistance(a, b, polygon) >= clearance) continue;
-            var closest = Geometry.ClosestPointOnSegment(a, b, anchor);
-            polygon = Cut(polygon, closest, anchor, clearance);
-            if (polygon.Count < 3) { Debug?.Invoke($"s{stroke} {from:F3}-{to:F3} c{clearance} cut by median to nothing"); return null; }
-        }
-        foreach (var other in placed)
-        {
-            if (!Geometry.ConvexOverlap(polygon, other.Polygon) && Distance(polygon, other.Polygon) >= Gap) continue;
-            if (Geometry.Contains(other.Polygon, anchor)) { Debug?.Invoke($"s{stroke} {from:F3}-{to:F3} c{clearance} anchor in track of {other.Stroke}"); return null; }
-            var closest = Geometry.ClosestPointOnRing(other.Polygon, anchor);
-            if ((anchor - closest).Length < Gap + 0.005) { Debug?.Invoke($"s{stroke} {from:F3}-{to:F3} c{clearance} anchor near track of {other.Stroke}"); return null; }
-            polygon = Cut(polygon, closest, anchor, Gap);
-            if (polygon.Count < 3) return null;
-        }
-        if (Math.Abs(Geometry.SignedArea(polygon)) < MinimumArea || !Geometry.Contains(polygon, anchor)) { Debug?.Invoke($"s{stroke} {from:F3}-{to:F3} c{clearance} small {Geometry.SignedArea(polygon):F4} {Geometry.Contains(polygon, anchor)}"); return null; }
-        return new PlannedTrack(stroke, from, to, anchorArc, polygon);
+        return polygon;
     }
 
     private static IReadOnlyList<Vec2> Cut(IReadOnlyList<Vec2> polygon, Vec2 closest, Vec2 anchor, double clearance)
