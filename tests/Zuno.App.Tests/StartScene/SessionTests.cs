@@ -1,0 +1,126 @@
+using Zuno.App.Net.Records;
+using Zuno.App.Shell.ParentalGate;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Tests.StartScene;
+
+/// <summary>A logged-in session: settings round trip, the connection error pop-up, the record reset and the parental gate.</summary>
+public sealed class SessionTests : IAsyncLifetime
+{
+    private LiveService _service = null!;
+
+    public async Task InitializeAsync() => _service = await LiveService.StartAsync();
+
+    public async Task DisposeAsync() => await _service.DisposeAsync();
+
+    [Fact]
+    public async Task Settings_changed_on_the_page_are_uploaded_on_leaving_and_come_back_at_the_next_login()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Step(10);
+        app.Driver.Tap("cSetting/inner/Setting List/btnSFX");
+        app.Driver.Tap("cSetting/inner/Setting List/btnLang");
+        app.Driver.Get<Slider>("cSetting/inner/Setting List/sliderStroke").value = 0.1f;
+        app.Driver.Step();
+        Assert.Equal("0", Zuno.setting["sfx"]);
+        Assert.Equal("PutonghuaSimpChinese", Zuno.setting["pronlang"]);
+        Assert.Equal("Putonghua\nSimplified Chinese", app.Text("cSetting/inner/Setting List/pronLang/Text"));
+        app.Driver.Tap("cSetting/inner/btnBack");
+        Assert.True(app.Shown("cMain"));
+        app.Until(() => app.Log.Any("Success"), "the settings upload");
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Tap("cSetting/inner/btnLogout");
+
+        var again = new StartSceneHarness(_service.UrlPrefix);
+        again.LogInAndWait(user);
+        Assert.Equal("0", Zuno.setting["sfx"]);
+        Assert.Equal("0.1", Zuno.setting["write_stroke"]);
+        Assert.Equal(Zuno.PronLang.PutonghuaSimpChinese, Zuno.selPronLang);
+        Assert.Equal("Off 關", again.Text("cSetting/inner/Setting List/btnSFX/Text"));
+    }
+
+    [Fact]
+    public async Task The_error_pop_up_keeps_one_retry_and_the_reset_asks_first_then_empties_the_records()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        var hub = new RecordingHub();
+        var record = new Zuno.GameRecord { date = Zuno.RecordDate(), gameName = "cGame1", word = "cat", gameData = "\"x\":1", totalQuestion = 1 };
+        record.PackAllData();
+        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(record, Zuno.canvas["cInternetError"], hub));
+        app.Until(() => hub.Refreshed, "the record upload");
+        Assert.NotEqual("", record.jsonFile);
+
+        Offline();
+        app.Menu.ReloadGameRecord();
+        app.Until(() => app.Shown("cInternetError"), "the first failure");
+        app.Menu.ReloadGameRecord();
+        app.Until(() => app.Text("cInternetError/callbackMsg/Text").StartsWith("It is NetworkError"), "the second failure");
+        var retry = app.Driver.Get<Button>("cInternetError/callbackMsg/btnRetry");
+        Assert.Equal(3, retry.onClick.ListenerCount); // the click flag, the closing, and one retry action
+
+        Online();
+        Zuno.record.Clear();
+        app.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        Assert.False(app.Shown("cInternetError"));
+        app.Until(() => Zuno.record.Count == 1, "the records after Retry");
+
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Tap("cSetting/inner/btnReset");
+        Assert.True(app.Shown("cConfirmReset"));
+        app.Driver.Tap("cConfirmReset/shade/inner/btnCancel");
+        Assert.False(app.Shown("cConfirmReset"));
+
+        app.Driver.Tap("cSetting/inner/btnReset");
+        app.Driver.Tap("cConfirmReset/shade/inner/btnConfirm");
+        Assert.True(app.Menu.loading);
+        app.Until(() => !app.Menu.loading, "the reset");
+        Assert.Empty(Zuno.record);
+        Assert.True(app.Log.Any("Play correct"));
+    }
+
+    [Fact]
+    public async Task The_parental_gate_takes_a_leading_zero_and_draws_a_new_number_after_a_wrong_or_empty_answer()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Tap("cSetting/inner/btnWebsite");
+        Assert.True(app.Shown("cParentalControl"));
+        var gate = Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!;
+        Assert.Equal(NumberWords.FourDigits(gate.question), app.Text("cParentalControl/alpha/lblQuestion"));
+
+        app.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        Assert.True(app.Log.Any("Play oops"));
+        var wrong = gate.question == 1000 ? "1001" : "1000";
+        foreach (var digit in wrong) app.Driver.Tap("cParentalControl/alpha/btnNum" + digit);
+        app.Driver.Step();
+        Assert.Equal(wrong, app.Text("cParentalControl/alpha/lblAnswer"));
+        app.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        Assert.True(app.Log.Any("Play wrong"));
+        Assert.Equal("", gate.answer);
+        Assert.Empty(app.Opened);
+
+        foreach (var digit in "0" + gate.question) app.Driver.Tap("cParentalControl/alpha/btnNum" + digit);
+        app.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        Assert.False(app.Shown("cParentalControl"));
+        Assert.Equal(["https://example.org/contact"], app.Opened);
+    }
+
+    // Blocking on purpose: the scene's runtime belongs to this thread, and an await could resume on another.
+    private void Offline() => _service.StopAsync().GetAwaiter().GetResult();
+
+    private void Online() => _service.RestartAsync().GetAwaiter().GetResult();
+
+    private sealed class RecordingHub : IThemeHub
+    {
+        public bool Refreshed { get; private set; }
+        public string currentWord => "cat";
+        public void InitAllGame(string word) => Refreshed = word == "cat";
+    }
+}
