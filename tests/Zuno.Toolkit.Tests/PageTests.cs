@@ -282,4 +282,48 @@ public class PageTests
         var photoQuad = quads[9];
         Assert.Equal(100, photoQuad.Corners![1].X - photoQuad.Corners[0].X, 2);
     }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_listed_button_scrolls_the_list_within_its_bounds_and_clicks_nothing()
+    {
+        var driver = new SceneDriver();
+        var clicks = new List<string>();
+        driver.Load("s", s =>
+        {
+            var page = s.CreatePage("cReport");
+            var view = s.CreateUIObject("Scroll View", page.gameObject);
+            view.rectTransform!.sizeDelta = new Vector2(600, 400);
+            view.AddComponent<Image>();
+            view.AddComponent<RectMask>();
+            var content = s.CreateUIObject("Content", view);
+            var rt = content.rectTransform!;
+            rt.anchorMin = new Vector2(0, 1);
+            rt.anchorMax = new Vector2(1, 1);
+            rt.pivot = new Vector2(0.5f, 1);
+            rt.sizeDelta = new Vector2(0, 1000);
+            for (var i = 0; i < 10; i++)
+            {
+                var row = Box(s, content, "row" + i, new Vector2(0, -50 - 100 * i), new Vector2(600, 100), Color32.White);
+                row.rectTransform!.anchorMin = row.rectTransform.anchorMax = new Vector2(0.5f, 1);
+                AddButton(row, clicks);
+            }
+            var scroll = view.AddComponent<ScrollRect>();
+            scroll.content = rt;
+        });
+        driver.Tap("row1");
+        Assert.Equal(["row1"], clicks);
+
+        driver.PressPage(new Vector2(0, 0));
+        driver.DragPage(new Vector2(0, 300));
+        driver.ReleasePage(new Vector2(0, 300));
+        Assert.Equal(["row1"], clicks);
+        Assert.Equal(300, driver.Find("Content").rectTransform!.anchoredPosition.Y, 3);
+
+        // Content 1000 high in a 400 viewport moves at most 600.
+        driver.PressPage(new Vector2(0, 0));
+        driver.DragPage(new Vector2(0, 900));
+        driver.ReleasePage(new Vector2(0, 900));
+        Assert.Equal(600, driver.Find("Content").rectTransform!.anchoredPosition.Y, 3);
+        Assert.Contains(driver.LastFrame, c => c.Kind == DrawKind.PushClip);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zuno.Toolkit.Core;
 
 namespace Zuno.Toolkit.UI;
@@ -10,6 +11,7 @@ namespace Zuno.Toolkit.UI;
 internal sealed class PointerDispatcher(Runtime runtime)
 {
     private IPointerHandler? _pressed;
+    private Vector2 _pressedAt;
 
     public TextInput? Focused { get; private set; }
     public Dropdown? OpenDropdown { get; set; }
@@ -19,7 +21,7 @@ internal sealed class PointerDispatcher(Runtime runtime)
         var input = runtime.Input;
         var ev = new PointerEvent(input.PointerPosition, runtime.Layout.ScreenToPage(input.PointerPosition));
         if (input.PointerWentDown) Down(ev);
-        else if (input.PointerHeld && _pressed != null) _pressed.OnDrag(ev);
+        else if (input.PointerHeld && _pressed != null) Drag(ev);
         if (input.PointerWentUp) Up(ev);
         if (Focused != null && (input.TypedText.Length > 0 || input.KeysPressed.Count > 0))
         {
@@ -41,7 +43,22 @@ internal sealed class PointerDispatcher(Runtime runtime)
         if (handler is TextInput input) { if (Focused != input) Focus(input); }
         else Focus(null);
         _pressed = handler;
+        _pressedAt = ev.PagePosition;
         handler?.OnPointerDown(ev);
+    }
+
+    private void Drag(PointerEvent ev)
+    {
+        // A control inside a scrolling list hands the press to the list once the pointer really moves.
+        if (_pressed is Component { } control and not ScrollRect
+            && Vector2.Distance(ev.PagePosition, _pressedAt) > ScrollRect.DragThreshold
+            && control.GetComponentInParent<ScrollRect>() is { AcceptsPointer: true } list)
+        {
+            _pressed.OnPointerUp(ev);
+            list.TakeOver(_pressedAt);
+            _pressed = list;
+        }
+        _pressed!.OnDrag(ev);
     }
 
     private void Up(PointerEvent ev)
@@ -73,7 +90,7 @@ internal sealed class PointerDispatcher(Runtime runtime)
     }
 
     /// <summary>The handler a tap at this page point would reach, or null.</summary>
-    public IPointerHandler? HandlerAt(System.Numerics.Vector2 pagePoint)
+    public IPointerHandler? HandlerAt(Vector2 pagePoint)
     {
         var graphic = TopGraphicAt(pagePoint);
         if (graphic == null) return null;
@@ -88,7 +105,7 @@ internal sealed class PointerDispatcher(Runtime runtime)
     }
 
     /// <summary>The last-drawn raycast target under the point on the topmost page that has one.</summary>
-    public Graphic? TopGraphicAt(System.Numerics.Vector2 pagePoint)
+    public Graphic? TopGraphicAt(Vector2 pagePoint)
     {
         var scene = runtime.ActiveScene;
         if (scene == null) return null;
