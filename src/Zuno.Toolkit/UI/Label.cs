@@ -58,9 +58,26 @@ public sealed class Label : Graphic
         var toScreen = context.ToScreen;
         var pixels = fontSize * UiDrawContext.ScaleOf(toScreen);
         if (pixels < 0.5f) return;
-        foreach (var (run, position) in Place(context.Rect))
-            context.List.Text(f, run.Text, Vector2.Transform(position, toScreen), pixels, Multiply(run.Color, Tint));
+        var placed = Placed(context.Rect);
+        for (var i = 0; i < placed.Length; i++)
+            context.List.Text(f, placed[i].Run.Text, Vector2.Transform(placed[i].TopLeft, toScreen), pixels, Multiply(placed[i].Run.Color, Tint));
     }
+
+    private ((RectF, TextAnchor, bool, float) Key, (TextRun Run, Vector2 TopLeft)[] Runs)? _placed;
+
+    /// <summary>The placed runs, recomputed when the rectangle, alignment or text changed.</summary>
+    private (TextRun Run, Vector2 TopLeft)[] Placed(RectF r)
+    {
+        var key = (r, alignment, overflowVertical, lineSpacing);
+        var lines = CachedLines(wrap ? r.Width : null);
+        if (_placed is { } p && p.Key == key && _placedLines == lines) return p.Runs;
+        var runs = Place(r).ToArray();
+        _placed = (key, runs);
+        _placedLines = lines;
+        return runs;
+    }
+
+    private List<TextLine>? _placedLines;
 
     /// <summary>Each run with the local position of the top-left of its line box.</summary>
     internal IEnumerable<(TextRun Run, Vector2 TopLeft)> Place(RectF r)
