@@ -29,10 +29,10 @@ public static class Audio
         Tool.Run("sox", ["-R", "-n", "-r", Rate, "-c", "1", "-b", "16", wavPath, "synth", .. synthArgs]);
 
     /// <summary>Joins WAV pieces one after another and encodes them as OGG.</summary>
-    public static void Concat(IReadOnlyList<string> wavs, string oggPath, params string[] effects)
+    public static void Concat(IReadOnlyList<string> wavs, string oggPath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(oggPath)!);
-        Tool.Run("sox", ["-R", .. wavs, "-C", "3", oggPath, .. effects, "norm", "-3"]);
+        Tool.Run("sox", ["-R", .. wavs, "-C", "3", oggPath, "norm", "-3"]);
     }
 
     /// <summary>Mixes WAV pieces on top of each other and encodes them as OGG.</summary>
