@@ -14,9 +14,9 @@ public class SoundEffectPlayer : Component
     public AudioClip? oops;
     public AudioClip? detectedAR;
 
-    public AudioSource? source => GetComponent<AudioSource>();
+    private AudioSource? source => GetComponent<AudioSource>();
 
-    public AudioClip? ClipOf(Zuno.SFX s) => s switch
+    private AudioClip? ClipOf(Zuno.SFX s) => s switch
     {
         Zuno.SFX.correct => correct,
         Zuno.SFX.wrong => wrong,
