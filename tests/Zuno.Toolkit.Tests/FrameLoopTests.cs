@@ -255,4 +255,15 @@ public class FrameLoopTests
             throw new InvalidOperationException("routine failed");
         }
     }
+
+    [Fact]
+    public void The_real_clock_follows_the_hosts_delta_and_caps_a_stall()
+    {
+        var runtime = new Runtime(new HeadlessBackend());
+        runtime.Step(0.05f);
+        runtime.Step(3f);
+        runtime.Step();
+        Assert.Equal(0.05 + 0.25 + 1.0 / 30, runtime.Time.RealtimeSinceStartup, 6);
+        Assert.Equal(3, runtime.Time.FrameCount);
+    }
 }

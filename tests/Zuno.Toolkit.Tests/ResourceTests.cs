@@ -121,6 +121,47 @@ public class ResourceTests : IDisposable
         }
     }
 
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void The_keyring_store_passes_keys_as_arguments_and_the_secret_on_standard_input()
+    {
+        // A stand-in for secret-tool that keeps one secret in a file and logs its arguments.
+        var bin = Path.Combine(_root, "bin");
+        Directory.CreateDirectory(bin);
+        var tool = Path.Combine(bin, "secret-tool");
+        File.WriteAllText(tool, $$"""
+            #!/bin/sh
+            printf '%s|' "$@" >> "{{_root}}/args.txt"; echo >> "{{_root}}/args.txt"
+            case "$1" in
+              store) cat > "{{_root}}/secret.txt" ;;
+              lookup) [ -f "{{_root}}/secret.txt" ] && cat "{{_root}}/secret.txt" || exit 1 ;;
+              clear) rm -f "{{_root}}/secret.txt" ;;
+            esac
+            """);
+        File.SetUnixFileMode(tool, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var oldPath = Environment.GetEnvironmentVariable("PATH");
+        var oldBus = Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS");
+        Environment.SetEnvironmentVariable("PATH", bin + ":" + oldPath);
+        Environment.SetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS", "unix:path=/nonexistent");
+        try
+        {
+            var store = new SecretToolCredentialStore("zuno-test");
+            Assert.True(store.IsAvailable);
+            Assert.True(store.Set("amy; rm -rf /", "p@ss $HOME"));
+            Assert.Equal("p@ss $HOME", store.Get("amy; rm -rf /"));
+            Assert.True(store.Delete("amy; rm -rf /"));
+            Assert.Null(store.Get("amy; rm -rf /"));
+            var calls = File.ReadAllLines(Path.Combine(_root, "args.txt"));
+            Assert.Equal("store|--label|zuno-test amy; rm -rf /|service|zuno-test|key|amy; rm -rf /|", calls[0]);
+            Assert.DoesNotContain(calls, c => c.Contains("p@ss", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", oldPath);
+            Environment.SetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS", oldBus);
+        }
+    }
+
     [Theory]
     [InlineData("https://example.org/help", true)]
     [InlineData("http://localhost:5000/", true)]
