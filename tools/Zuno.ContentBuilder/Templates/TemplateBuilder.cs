@@ -40,7 +40,8 @@ public static class TemplateBuilder
                 continue;
             }
             var template = Describe(code, character.Character, medians, tracks, area);
-            var score = Score(template, seed);
+            // A layout whose end tracks all cover their strokes' ends beats any that leaves one short.
+            var score = Score(template, seed) + (EndsCovered(template) ? 1 : 0);
             if (best == null || score > best.Value.Score) best = (template, medians, score);
         }
         if (best == null) throw new InvalidOperationException(string.Join("; ", problems.Distinct()));
@@ -65,7 +66,13 @@ public static class TemplateBuilder
             strokes,
             strokes.Select(s => string.Join(",", s.Tracks)).ToArray(),
             area,
-            tracks.Select((t, i) => new TemplateTrack(i + 1, t.Stroke, t.Polygon.Select(Round).ToArray())).ToArray());
+            tracks.Select((t, i) => new TemplateTrack(i + 1, t.Stroke, RoundConvex(t.Polygon))).ToArray());
+    }
+
+    private static bool EndsCovered(TemplateFile template)
+    {
+        var judge = new TraceJudge(template);
+        return template.Strokes.Select((s, i) => judge.TrackAt(TemplateFile.ToVec(s.Median[^1])) == judge.Expected(i)[^1]).All(c => c);
     }
 
     /// <summary>Share of honest traces accepted, the 2% ones weighted double.</summary>
@@ -83,6 +90,10 @@ public static class TemplateBuilder
             }
         return score / (3.0 * TrialTraces * medians.Length);
     }
+
+    /// <summary>Rounded corners of a convex polygon, made convex again (rounding can bend nearly straight corners in).</summary>
+    private static double[][] RoundConvex(IReadOnlyList<Vec2> polygon) =>
+        Geometry.ConvexHull(polygon.Select(p => TemplateFile.ToVec(Round(p)))).Select(p => new[] { p.X, p.Y }).ToArray();
 
     private static double[] Round(Vec2 p) => [Math.Round(p.X, 3), Math.Round(p.Y, 3)];
 }
