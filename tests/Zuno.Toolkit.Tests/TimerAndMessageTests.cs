@@ -23,6 +23,7 @@ public class TimerAndMessageTests
     [InlineData(0f, 0.2f, 13, new long[] { 2, 7, 13 })]
     [InlineData(0.5f, 0.5f, 40, new long[] { 16, 31 })]
     [InlineData(0f, 0.02f, 2, new long[] { 2, 2, 3, 3 })]
+    [InlineData(0f, 0f, 3, new long[] { 2, 3, 4 })]
     public void Timers_call_by_name_after_their_delay_and_repeat_on_game_time(float delay, float interval, int frames, long[] expected)
     {
         var (driver, probe) = Build();

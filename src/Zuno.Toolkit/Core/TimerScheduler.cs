@@ -51,7 +51,8 @@ internal sealed class TimerScheduler(GameClock clock, Action<Exception>? onError
             {
                 if (e.Owner.IsDestroyed) { e.Cancelled = true; break; }
                 if (e.Interval < 0) e.Cancelled = true;
-                else e.Due += e.Interval > 0 ? e.Interval : clock.DeltaTime;
+                // An interval of 0 means once per frame: next due just after the current game time.
+                else e.Due = e.Interval > 0 ? e.Due + e.Interval : clock.Time + 2 * Slack;
                 try { MethodCache.Invoke(e.Owner, e.Method, null); }
                 catch (Exception x) when (onError != null) { onError(x); }
             }
