@@ -210,6 +210,7 @@ public sealed class Runtime
 
     private void ProcessDestroyQueue()
     {
+        if (_destroyQueue.Count == 0) return;
         while (_destroyQueue.Count > 0)
         {
             var batch = _destroyQueue.ToArray();

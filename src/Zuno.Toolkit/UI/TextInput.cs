@@ -174,5 +174,4 @@ public sealed class TextInput : Selectable
         var width = Math.Max(2f, label.fontSize / 16f);
         return new RectF(left + before - width / 2, top - lineHeight, width, lineHeight);
     }
-
 }
