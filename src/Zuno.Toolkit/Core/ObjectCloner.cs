@@ -19,7 +19,7 @@ internal static class ObjectCloner
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Original, Component Copy)>();
-        scene.IsCloning = true;
+        scene.CloneDepth++;
         GameObject root;
         try
         {
@@ -29,7 +29,7 @@ internal static class ObjectCloner
         }
         finally
         {
-            scene.IsCloning = false;
+            scene.CloneDepth--;
         }
         if (root.activeInHierarchy && !scene.IsBuilding) scene.runtime.AwakeObject(root);
         return root;

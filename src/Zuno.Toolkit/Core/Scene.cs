@@ -19,7 +19,8 @@ public sealed class Scene
     internal List<WorldRenderer> WorldRenderers { get; } = new();
     internal List<Camera> Cameras { get; } = new();
     internal bool IsBuilding { get; set; }
-    internal bool IsCloning { get; set; }
+    internal bool IsCloning => CloneDepth > 0;
+    internal int CloneDepth { get; set; }
     public bool IsUnloaded { get; internal set; }
 
     public IEnumerable<GameObject> rootObjects => Roots.Select(r => r.gameObject);
