@@ -69,6 +69,20 @@ public class ObjectTests
     }
 
     [Fact]
+    public void A_hidden_object_wakes_once_when_first_shown()
+    {
+        var driver = new SceneDriver();
+        driver.Load("s", _ => { });
+        var parent = driver.Scene.CreateObject("parent");
+        parent.SetActive(false);
+        var probe = driver.Scene.CreateObject("child", parent).AddComponent<Probe>();
+        Assert.Empty(probe.Log);
+        parent.SetActive(true);
+        driver.Step();
+        Assert.Equal(["p.Awake@1", "p.OnEnable@1", "p.Start@2", "p.Fixed@2", "p.Fixed@2", "p.Update@2", "p.Late@2"], probe.Log);
+    }
+
+    [Fact]
     public void Objects_built_by_a_scene_wake_after_the_builder_has_set_their_fields()
     {
         var driver = new SceneDriver();

@@ -42,10 +42,16 @@ public sealed class GameObject
     {
         var now = activeInHierarchy;
         if (now == wasActive || IsDestroyed) return;
-        if (now && !scene.IsBuilding) scene.runtime.AwakeObject(this);
         foreach (var c in _components.ToArray())
         {
-            if (!c.Awoken || !c.enabled || c.IsDestroyed) continue;
+            if (c.IsDestroyed) continue;
+            if (!c.Awoken)
+            {
+                // First time active: wake now (Awake and OnEnable), unless a builder is still at work.
+                if (now && !scene.IsBuilding && !scene.IsCloning) scene.runtime.AwakeComponent(c);
+                continue;
+            }
+            if (!c.enabled) continue;
             if (now) c.CallOnEnable();
             else
             {
