@@ -27,21 +27,10 @@ internal static class UploadLoad
         });
         var users = await Task.WhenAll(Enumerable.Range(0, clients).Select(i => Client.SignUpAsync(host.ApiAddress, $"bench{i}@zuno.org")));
 
-        // Warm up the connections and the JIT before timing.
-        await Task.WhenAll(users.Select((u, i) => u.UploadAsync(i, -1)));
-
-        var latencies = new List<long>[clients];
+        // Two seconds of the same load first, so connections are open and the code is compiled in its final tier.
+        await RunAsync(users, TimeSpan.FromSeconds(2), first: 1_000_000);
         var clock = Stopwatch.StartNew();
-        await Task.WhenAll(users.Select((user, i) => Task.Run(async () =>
-        {
-            var mine = latencies[i] = [];
-            for (var n = 0; clock.Elapsed < duration; n++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                await user.UploadAsync(i, n);
-                mine.Add(Stopwatch.GetTimestamp() - start);
-            }
-        })));
+        var latencies = await RunAsync(users, duration, first: 0);
         var elapsed = clock.Elapsed;
         var all = latencies.SelectMany(l => l).Order().ToArray();
         TimeSpan At(double q) => Stopwatch.GetElapsedTime(0, all[Math.Min(all.Length - 1, (int)(q * all.Length))]);
@@ -50,6 +39,23 @@ internal static class UploadLoad
             user.Dispose();
         }
         return new Result(all.Length, elapsed, At(0.5), At(0.99), At(1));
+    }
+
+    private static async Task<List<long>[]> RunAsync(Client[] users, TimeSpan duration, int first)
+    {
+        var latencies = new List<long>[users.Length];
+        var clock = Stopwatch.StartNew();
+        await Task.WhenAll(users.Select((user, i) => Task.Run(async () =>
+        {
+            var mine = latencies[i] = [];
+            for (var n = first; clock.Elapsed < duration; n++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                await user.UploadAsync(i, n);
+                mine.Add(Stopwatch.GetTimestamp() - start);
+            }
+        })));
+        return latencies;
     }
 
     private sealed class Client(HttpClient http, string session) : IDisposable
