@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Zuno.Toolkit.Audio;
+using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.Raylib.Window;
 
@@ -9,7 +10,8 @@ namespace Zuno.Window.Bench;
 /// <summary>
 /// One measured window, warmed up, then a fixed number of frames at 30 per second.
 /// "empty": a bare raylib window that clears every frame (what any raylib program pays);
-/// "still": the busy page through our backend as it stands between taps; "moving": every picture moves every frame.
+/// "still": the busy page stepped by the runtime and drawn by our backend, as it stands between taps;
+/// "moving": the same page with every picture moving every frame.
 /// </summary>
 internal static class WindowRun
 {
@@ -40,16 +42,16 @@ internal static class WindowRun
 
     private static TimeSpan Busy(int frames, bool moving)
     {
-        var draw = BusyPage.Create();
         using var backend = new RaylibBackend(new WindowOptions(), new SilentAudioBackend());
-        var input = new InputState();
+        var runtime = new Runtime(backend, new RuntimeOptions { DataFolder = Directory.CreateTempSubdirectory("zuno-bench-").FullName });
+        BusyScene.Register(runtime, moving);
+        runtime.Scenes.LoadScene(BusyScene.Name);
         var list = new DrawList();
-        return Measure(frames, frame =>
+        return Measure(frames, _ =>
         {
-            input.EndFrame();
-            backend.PollInput(input);
+            runtime.Step(1f / 30);
             list.Clear();
-            draw(list, moving ? frame : 0);
+            runtime.Draw(list);
             backend.Render(list);
         });
     }

@@ -132,9 +132,15 @@ internal sealed class DrawListPainter : IDisposable
     {
         if (texture.BackendHandle is not LoadedTexture loaded)
         {
-            loaded = new LoadedTexture(Raylib_cs.Raylib.LoadTexture(texture.Path));
-            if (loaded.IsValid) Raylib_cs.Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            var gpu = Raylib_cs.Raylib.LoadTexture(texture.Path);
+            if (gpu.Id != 0)
+            {
+                // Pictures are mostly drawn smaller than their files: mipmaps keep them smooth.
+                Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
+                Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            }
             else Console.Error.WriteLine($"zuno: picture '{texture.Path}' could not be loaded; it is not drawn");
+            loaded = new LoadedTexture(gpu);
             texture.BackendHandle = loaded;
             _textures.Add(texture);
         }
