@@ -9,7 +9,9 @@ namespace Zuno.App.Scenes.StartScene;
 /// <summary>The pages that cover the others: the loading cover, the connection error pop-up and the reset confirmation.</summary>
 internal static class OverlayPagesLayout
 {
-    public const int ConfirmOrder = 300, ErrorOrder = 400, LoadingOrder = 500;
+    // The error pop-up sits above the loading cover: a reset or start-up that fails keeps the cover up
+    // while it waits for Retry, and the pop-up must take the tap.
+    public const int ConfirmOrder = 300, LoadingOrder = 400, ErrorOrder = 500;
 
     public static void Build(UiKit ui, BtnReset reset)
     {

@@ -1,0 +1,106 @@
+using Zuno.App.Net.Records;
+
+namespace Zuno.App.Tests.StartScene;
+
+/// <summary>Requests that fail while the service is down and go through once it is back and Retry is pressed.</summary>
+public sealed class RetryTests : IAsyncLifetime
+{
+    private LiveService _service = null!;
+
+    public async Task InitializeAsync() => _service = await LiveService.StartAsync();
+
+    public async Task DisposeAsync() => await _service.DisposeAsync();
+
+    [Fact]
+    public async Task A_reset_that_failed_is_sent_again_after_Retry_and_reloads_the_emptied_records()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        var hub = new RecordingHub();
+        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(NewRecord(), Zuno.canvas["cInternetError"], hub));
+        app.Until(() => hub.Refreshed, "the record upload");
+
+        app.Driver.Tap("cMain/btnSetting");
+        Offline();
+        app.Driver.Tap("cSetting/inner/btnReset");
+        app.Driver.Tap("cConfirmReset/shade/inner/btnConfirm");
+        app.Until(() => app.Shown("cInternetError"), "the failed reset");
+        Assert.True(app.Menu.loading);
+        Assert.StartsWith("It is NetworkError", app.Text("cInternetError/callbackMsg/Text"));
+
+        Online();
+        app.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        app.Until(() => !app.Menu.loading, "the reset after Retry");
+        Assert.False(app.Shown("cInternetError"));
+        Assert.Empty(Zuno.record);
+        Assert.True(app.Log.Any("Play correct"));
+    }
+
+    [Fact]
+    public async Task A_record_upload_that_failed_is_sent_again_after_Retry()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        Offline();
+        var hub = new RecordingHub();
+        var record = NewRecord();
+        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(record, Zuno.canvas["cInternetError"], hub));
+        app.Until(() => app.Shown("cInternetError"), "the failed upload");
+        Assert.False(hub.Refreshed);
+
+        Online();
+        app.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        app.Until(() => hub.Refreshed, "the upload after Retry");
+        Assert.False(app.Shown("cInternetError"));
+        Assert.NotEqual("", record.jsonFile);
+        Zuno.record.Clear();
+        app.Menu.ReloadGameRecord();
+        app.Until(() => Zuno.record.Count == 1, "the uploaded record coming back");
+    }
+
+    [Fact]
+    public async Task A_start_up_whose_settings_download_failed_goes_on_after_Retry()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        // The start-up sequence again as an accepted login runs it, this time with the service down.
+        Zuno.logined = false;
+        Zuno.record.Clear();
+        Offline();
+        app.Menu.loading = true;
+        app.Driver.Runtime.StartRoutine(app.Menu.Init(false));
+        app.Until(() => app.Shown("cInternetError"), "the failed settings download");
+        app.Driver.Step(5);
+        Assert.True(app.Menu.loading);
+        Assert.False(Zuno.logined);
+
+        Online();
+        app.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        app.Until(() => Zuno.logined && !app.Menu.loading, "the start-up after Retry");
+        Assert.False(app.Shown("cInternetError"));
+        Assert.True(app.Shown("cMain"));
+        Assert.Equal("1", Zuno.setting["sfx"]);
+    }
+
+    private static Zuno.GameRecord NewRecord()
+    {
+        var record = new Zuno.GameRecord { date = Zuno.RecordDate(), gameName = "cGame1", word = "cat", gameData = "\"x\":1", totalQuestion = 1 };
+        record.PackAllData();
+        return record;
+    }
+
+    // Blocking on purpose: the scene's runtime belongs to this thread, and an await could resume on another.
+    private void Offline() => _service.StopAsync().GetAwaiter().GetResult();
+
+    private void Online() => _service.RestartAsync().GetAwaiter().GetResult();
+
+    private sealed class RecordingHub : IThemeHub
+    {
+        public bool Refreshed { get; private set; }
+        public string currentWord => "cat";
+        public void InitAllGame(string word) => Refreshed = word == "cat";
+    }
+}
