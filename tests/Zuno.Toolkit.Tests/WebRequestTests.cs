@@ -108,6 +108,10 @@ public sealed class WebRequestTests : IAsyncLifetime
         Assert.Equal("amy lee|p&ss=1", login.text);
         using var who = Run(driver, WebRequest.Get(_base + "whoami"));
         Assert.Equal("abc", who.text);
+
+        // Another app (runtime) has its own cookies.
+        using var stranger = Run(Driver(), WebRequest.Get(_base + "whoami"));
+        Assert.Equal("nobody", stranger.text);
     }
 
     [Fact]

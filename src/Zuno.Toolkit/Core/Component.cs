@@ -78,7 +78,11 @@ public abstract class Component
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     /// <summary>Starts a routine now: it runs to its first yield before this call returns.</summary>
-    public Routine StartRoutine(IEnumerator routine) => runtime.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        runtime.MakeCurrent();
+        return runtime.Routines.Start(this, routine);
+    }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

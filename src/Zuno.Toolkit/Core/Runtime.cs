@@ -36,6 +36,7 @@ public sealed class Runtime
     private readonly FrameDrawer _drawer;
     private double _fixedAccumulator;
     private bool _endOfFramePending;
+    private HttpSession? _http;
 
     public Runtime(IPlatformBackend backend, RuntimeOptions? options = null)
     {
@@ -72,6 +73,9 @@ public sealed class Runtime
     public UserFolder UserFiles { get; }
     public ICredentialStore Credentials { get; }
     public PlatformServices Platform { get; }
+
+    /// <summary>The HTTP client and cookies every request of this app shares.</summary>
+    public HttpSession Http => _http ??= new HttpSession();
     public ScreenLayout Layout { get; private set; }
     public Scene? ActiveScene => Scenes.activeScene;
     public Camera? MainCamera => Scenes.activeScene?.mainCamera;
@@ -90,7 +94,14 @@ public sealed class Runtime
     public int RoutineCount => Routines.Count;
 
     /// <summary>Starts a routine that belongs to no component; it ends with the scene.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Routines.Start(null, routine);
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        _current = this;
+        return Routines.Start(null, routine);
+    }
+
+    /// <summary>Makes this the runtime that static app code and new requests use on this thread.</summary>
+    internal void MakeCurrent() => _current = this;
 
     /// <summary>Runs one frame up to and including the late calls. The real clock advances by <paramref name="realDelta"/> (1/30 s when null); the virtual clock ignores it.</summary>
     public void Step(float? realDelta = null)

@@ -3,7 +3,7 @@ using Zuno.Toolkit.Core;
 namespace Zuno.Toolkit.Net;
 
 /// <summary>
-/// One GET or URL-encoded form POST over the shared client. Start it with <see cref="Send"/> and yield
+/// One GET or URL-encoded form POST over the runtime's <see cref="HttpSession"/>. Start it with <see cref="Send"/> and yield
 /// the result in a routine; afterwards read the flags: <see cref="isNetworkError"/> (no reply),
 /// <see cref="isHttpError"/> (status 400 or above), <see cref="responseCode"/> (0 without a reply),
 /// <see cref="error"/> and the body <see cref="text"/>. Completion is seen on the main thread only.
@@ -40,18 +40,18 @@ public sealed class WebRequest : IDisposable
     {
         if (_task != null) throw new InvalidOperationException("A request is sent only once");
         var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime on this thread");
-        _task = Exchange(_cancel.Token);
+        _task = Exchange(runtime.Http.Client, _cancel.Token);
         runtime.Requests.Add(this);
         return new WebRequestOperation(this);
     }
 
-    private async Task<(int, string, string?)> Exchange(CancellationToken token)
+    private async Task<(int, string, string?)> Exchange(HttpClient client, CancellationToken token)
     {
         try
         {
             using var message = new HttpRequestMessage(_method, url);
             if (_form != null) message.Content = new FormUrlEncodedContent(_form);
-            using var response = await SharedHttp.Client.SendAsync(message, token).ConfigureAwait(false);
+            using var response = await client.SendAsync(message, token).ConfigureAwait(false);
             var body = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
             return (code, body, code >= 400 ? $"HTTP/{response.Version} {code} {response.ReasonPhrase}" : null);
