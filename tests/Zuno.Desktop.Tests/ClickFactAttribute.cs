@@ -1,6 +1,6 @@
 namespace Zuno.Desktop.Tests;
 
-/// <summary>A test that clicks in the window on a private virtual display; skipped without xvfb-run and xdotool.</summary>
+/// <summary>A test that clicks in the window on a private virtual display; skipped without Xvfb and xdotool.</summary>
 public sealed class ClickFactAttribute : FactAttribute
 {
     public ClickFactAttribute()

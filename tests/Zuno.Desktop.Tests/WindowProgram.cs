@@ -3,28 +3,40 @@ using System.Diagnostics;
 namespace Zuno.Desktop.Tests;
 
 /// <summary>
-/// Runs the real program in its own process, on the desktop's display or, without one, under xvfb-run.
+/// Runs the real program in its own process, on the desktop's display or, without one, on a private Xvfb.
 /// A window needs its own process: raylib keeps one per process, and without a display it crashes it.
 /// </summary>
 internal static class WindowProgram
 {
-    private static readonly Lazy<string?> XvfbRun = new(() => FindOnPath("xvfb-run"));
-    private static readonly Lazy<string?> Xdotool = new(() => FindOnPath("xdotool"));
+    private static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "zuno.dll");
+
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Null when a window can be had, else why not (the window tests skip with it).</summary>
     public static string? WhyNoDisplay() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbRun.Value != null
-            ? null
-            : "no display and no xvfb-run";
-
-    public static (int ExitCode, string Output) Run(params string[] args) => Start(withDisplay: true, args);
+        !OperatingSystem.IsLinux() || HasDisplay || VirtualDisplay.IsAvailable ? null : "no display and no Xvfb";
 
     /// <summary>Null when clicks can be sent to a private virtual display, else why not.</summary>
     public static string? WhyNoClicks() =>
         !OperatingSystem.IsLinux() ? "clicks are sent with xdotool on Linux only"
-        : XvfbRun.Value == null ? "no xvfb-run"
-        : Xdotool.Value == null ? "no xdotool"
+        : !VirtualDisplay.IsAvailable ? "no Xvfb"
+        : FindOnPath("xdotool") == null ? "no xdotool"
         : null;
+
+    public static (int ExitCode, string Output) Run(params string[] args)
+    {
+        if (!OperatingSystem.IsLinux() || HasDisplay) return Finish(Program(null, args));
+        using var display = VirtualDisplay.Start();
+        return Finish(Program(display.Name, args));
+    }
+
+    /// <summary>Runs the program directly with DISPLAY set as given (null: not set at all).</summary>
+    public static (int ExitCode, string Output) RunWithDisplayVariable(string? display, params string[] args)
+    {
+        var start = Program(display, args);
+        if (display is null) start.Environment.Remove("DISPLAY");
+        return Finish(start);
+    }
 
     /// <summary>
     /// Runs the program on a display of its own (never the desktop's, whose pointer it would move) and, once its
@@ -32,41 +44,56 @@ internal static class WindowProgram
     /// </summary>
     public static (int ExitCode, string Output) RunWithClicks(IEnumerable<(int X, int Y)> clicks, params string[] args)
     {
-        var program = string.Join(' ', new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "zuno.dll") }.Concat(args).Select(Quote));
-        // A click must span frames: press and release in one frame would be missed.
-        var lines = new List<string> { program + " &", "window=$(xdotool search --sync --name '^Zuno$' | head -1)", "sleep 0.5" };
-        foreach (var (x, y) in clicks)
-            lines.Add($"xdotool mousemove --window \"$window\" {x} {y} mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.2");
-        lines.Add("wait $!");
-        var script = string.Join('\n', lines);
-        var start = new ProcessStartInfo(XvfbRun.Value!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script }) start.ArgumentList.Add(a);
-        start.Environment.Remove("DISPLAY");
-        start.Environment["LP_NUM_THREADS"] = "1";
-        return Finish(start);
+        using var display = VirtualDisplay.Start();
+        var start = Program(display.Name, args);
+        start.RedirectStandardOutput = start.RedirectStandardError = false;
+        using var program = Process.Start(start)!;
+        try
+        {
+            var window = Xdotool(display.Name, "search", "--sync", "--name", "^Zuno$").Split('\n')[0].Trim();
+            Thread.Sleep(500);
+            foreach (var (x, y) in clicks)
+            {
+                // Press and release must land in different frames, or the click is missed.
+                Xdotool(display.Name, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1");
+                Thread.Sleep(100);
+                Xdotool(display.Name, "mouseup", "1");
+                Thread.Sleep(200);
+            }
+            if (!program.WaitForExit(TimeSpan.FromMinutes(1))) program.Kill(entireProcessTree: true);
+            program.WaitForExit();
+            return (program.ExitCode, "");
+        }
+        finally
+        {
+            if (!program.HasExited) program.Kill(entireProcessTree: true);
+        }
     }
 
-    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
+    public static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 
-    /// <summary>Runs the program directly with no DISPLAY at all.</summary>
-    public static (int ExitCode, string Output) RunWithoutDisplay(params string[] args) => Start(withDisplay: false, args);
-
-    private static (int ExitCode, string Output) Start(bool withDisplay, string[] args)
+    private static ProcessStartInfo Program(string? display, string[] args)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "zuno.dll");
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (!withDisplay) start.Environment.Remove("DISPLAY");
-        if (withDisplay && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            start.FileName = XvfbRun.Value!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
-        }
-        else start.FileName = "dotnet";
-        start.ArgumentList.Add(program);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
+        if (display != null) start.Environment["DISPLAY"] = display;
         // Software GL on one thread, as in CI.
         start.Environment["LP_NUM_THREADS"] = "1";
-        return Finish(start);
+        return start;
+    }
+
+    private static string Xdotool(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30))) process.Kill();
+        return output;
     }
 
     private static (int ExitCode, string Output) Finish(ProcessStartInfo start)
@@ -78,8 +105,4 @@ internal static class WindowProgram
         process.WaitForExit();
         return (process.ExitCode, stdout + stderr.Result);
     }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 }

@@ -19,12 +19,15 @@ public class WindowSmokeTests
         PlaceholderPicture.AssertTitleDrawn(shot);
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_instead_of_crashing()
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":987", "cannot connect to the X display ':987'")]
+    public void Without_a_reachable_display_the_program_says_so_instead_of_crashing(string? display, string reason)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var (exitCode, output) = WindowProgram.RunWithoutDisplay("--frames", "1");
-        Assert.Equal(1, exitCode);
-        Assert.Contains("cannot open the window", output);
+        var (exitCode, output) = WindowProgram.RunWithDisplayVariable(display, "--frames", "1");
+        Assert.True(exitCode == 1, $"exit {exitCode}: {output}");
+        Assert.Contains("cannot open the window: ", output);
+        Assert.Contains(reason, output);
     }
 }

@@ -1,17 +1,35 @@
+using System.Runtime.InteropServices;
+
 namespace Zuno.Toolkit.Raylib.Window;
 
 /// <summary>
-/// Tells whether a window can be opened. raylib's X11 build crashes the process inside InitWindow
-/// when there is no display, so callers ask first and fall back to headless.
+/// Tells whether a window can be opened. raylib's X11 build crashes the process inside InitWindow when it
+/// cannot reach a display, so callers ask first and fall back to headless.
 /// </summary>
-public static class DisplayCheck
+public static partial class DisplayCheck
 {
     /// <summary>Null when a window can be opened, else why not.</summary>
     public static string? WhyNoWindow()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? "no X display: DISPLAY is not set (run under xvfb-run, or use the headless runtime)"
-            : null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "no X display: DISPLAY is not set (run under xvfb-run, or use the headless runtime)";
+        try
+        {
+            var connection = XOpenDisplay(null);
+            if (connection == IntPtr.Zero) return $"cannot connect to the X display '{display}'";
+            _ = XCloseDisplay(connection);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "libX11 is not installed";
+        }
     }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }
