@@ -21,7 +21,7 @@ internal sealed class FrameDrawer(Runtime runtime)
         var camera = scene?.mainCamera;
         list.Background = camera?.backgroundColor ?? Color32.White;
         if (scene == null) return;
-        var context = new UiDrawContext(list, runtime) { PageToScreen = runtime.Layout.PageToScreen };
+        var context = new UiDrawContext(list) { PageToScreen = runtime.Layout.PageToScreen };
         foreach (var page in PageOrder.Sorted(scene, behindWorld: true)) DrawPage(page, context);
         if (camera != null) DrawWorld(scene, camera, list);
         foreach (var page in PageOrder.Sorted(scene, behindWorld: false)) DrawPage(page, context);

@@ -5,10 +5,9 @@ using Zuno.Toolkit.Platform;
 namespace Zuno.Toolkit.UI;
 
 /// <summary>What a graphic needs to draw itself: the list and its page-to-screen mapping.</summary>
-internal sealed class UiDrawContext(DrawList list, Runtime runtime)
+internal sealed class UiDrawContext(DrawList list)
 {
     public DrawList List { get; } = list;
-    public Runtime Runtime { get; } = runtime;
     public Matrix3x2 PageToScreen { get; set; }
 
     /// <summary>The object being drawn: local units → window pixels.</summary>
