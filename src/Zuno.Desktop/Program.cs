@@ -27,6 +27,7 @@ if (DisplayCheck.WhyNoWindow() is { } why)
 }
 
 using var window = new RaylibBackend(new WindowOptions(options.Width, options.Height), new SilentAudioBackend());
+if (!window.HasAudioDevice) Console.Error.WriteLine("zuno: no audio device; sound stays silent");
 var runtime = new Runtime(window, new RuntimeOptions { ContentRoot = options.ContentFolder, DataFolder = options.DataFolder });
 PlaceholderScene.Register(runtime);
 runtime.Scenes.LoadScene(PlaceholderScene.Name);

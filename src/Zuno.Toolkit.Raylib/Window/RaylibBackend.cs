@@ -108,8 +108,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? "";
 
-    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
-
     public void Dispose()
     {
         _audio?.Dispose();
