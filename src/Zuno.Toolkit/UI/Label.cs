@@ -23,7 +23,12 @@ public sealed class Label : Graphic
     public float lineSpacing { get; set; } = 1f;
     public bool richText { get; set; } = true;
 
-    public Label() => raycastTarget = false;
+    /// <summary>Labels start dark grey (readable on the usual light panels) and let taps through.</summary>
+    public Label()
+    {
+        raycastTarget = false;
+        color = new Color32(50, 50, 50);
+    }
 
     /// <summary>The font used: own, else the runtime's default.</summary>
     public FontRef? EffectiveFont => font ?? runtime.DefaultFont;
