@@ -161,6 +161,12 @@ public class PageTests
         Assert.Equal("Taiwan", driver.Get<Label>("dropdown/Label").text);
 
         Assert.Equal(["toggle True", "slider 4", "dropdown 1"], events);
+
+        // A page may show its own list instead.
+        driver.Get<Dropdown>("dropdown").customShow = () => events.Add("own list");
+        driver.Tap("dropdown");
+        Assert.False(driver.Get<Dropdown>("dropdown").IsExpanded);
+        Assert.Equal("own list", events[^1]);
     }
 
     [Fact]

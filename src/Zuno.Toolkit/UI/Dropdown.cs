@@ -19,6 +19,9 @@ public sealed class Dropdown : Selectable
 
     public bool IsExpanded { get; private set; }
 
+    /// <summary>When set, a tap calls this instead of opening the built-in list (a page's own list for long option sets).</summary>
+    public Action? customShow { get; set; }
+
     public int value
     {
         get => _value;
@@ -77,7 +80,8 @@ public sealed class Dropdown : Selectable
 
     public override void OnPointerClick(PointerEvent e)
     {
-        if (IsExpanded) Hide();
+        if (customShow != null) customShow();
+        else if (IsExpanded) Hide();
         else Show();
     }
 

@@ -120,6 +120,20 @@ internal sealed class PointerDispatcher(Runtime runtime)
         return null;
     }
 
+    /// <summary>True when a mask above the graphic hides the point: what is clipped off cannot be tapped.</summary>
+    private static bool ClippedAway(Graphic graphic, Vector2 pagePoint)
+    {
+        for (var t = graphic.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<RectMask>() is not { enabled: true } || t is not RectTransform rt) continue;
+            // The same axis-aligned bounds the drawing clips to.
+            var corners = rt.GetPageCorners();
+            if (pagePoint.X < corners.Min(c => c.X) || pagePoint.X > corners.Max(c => c.X)
+                || pagePoint.Y < corners.Min(c => c.Y) || pagePoint.Y > corners.Max(c => c.Y)) return true;
+        }
+        return false;
+    }
+
     private static void Collect(GameObject go, List<Graphic> order, bool isRoot)
     {
         if (!go.activeInHierarchy) return;
