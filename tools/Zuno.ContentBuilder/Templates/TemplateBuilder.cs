@@ -15,8 +15,8 @@ public static class TemplateBuilder
     // Median end clearance and the most of a stroke it may cut off; (0, 0) keeps the data's medians.
     private static readonly (double Clearance, double MaxShare)[] Trims =
         [(0.055, 0.25), (0.045, 0.25), (0.065, 0.25), (0.055, 0.35), (0.065, 0.35), (0.0, 0.0)];
-    private static readonly double[] EndShares = [0.6, 0.45];
-    private const int TrialTraces = 16;
+    private static readonly double[] EndShares = [0.6, 0.5, 0.7];
+    private const int TrialTraces = 24;
     private const int TrialSeedSalt = 0x7a11;
 
     public static (TemplateFile Template, byte[] Png) Build(string code, CharacterStrokes character)

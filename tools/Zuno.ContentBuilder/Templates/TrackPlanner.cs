@@ -40,11 +40,18 @@ public static class TrackPlanner
         /// <summary>Places every track; returns the stroke that found no room, or -1.</summary>
         public int Run()
         {
+            // End tracks first, as the most constrained (the pen is lifted there); the others are cut around them.
+            var lasts = new PlannedTrack?[medians.Count];
             for (var stroke = 0; stroke < medians.Count; stroke++)
             {
-                var ends = PlaceEnds(stroke);
-                if (ends == null) return stroke;
-                Placed.AddRange(ends);
+                lasts[stroke] = PlaceLast(stroke, EndSpan(stroke));
+                if (lasts[stroke] != null) Placed.Add(lasts[stroke]!);
+            }
+            for (var stroke = 0; stroke < medians.Count; stroke++)
+            {
+                var first = lasts[stroke] == null ? null : PlaceFirst(stroke, EndSpan(stroke), lasts[stroke]!.From);
+                if (first == null && !ShortenEnd(stroke, out first)) return stroke;
+                Placed.Add(first!);
             }
             for (var stroke = 0; stroke < medians.Count; stroke++)
             {
@@ -54,21 +61,27 @@ public static class TrackPlanner
             return -1;
         }
 
-        /// <summary>The end track (where the pen is lifted) and the first one; a shorter end track leaves room in crowded spots.</summary>
-        private PlannedTrack[]? PlaceEnds(int stroke)
+        private double EndSpan(int stroke)
         {
             var length = medians[stroke].Length;
-            var span = Math.Max(Math.Min(EndLength, WantsMiddle(length) ? (length - MiddleLength - 2 * Gap) / 2 : (length - Gap) / 2), 0.005);
-            foreach (var factor in new[] { 1.0, 0.6, 0.35 })
+            return Math.Max(Math.Min(EndLength, WantsMiddle(length) ? (length - MiddleLength - 2 * Gap) / 2 : (length - Gap) / 2), 0.005);
+        }
+
+        /// <summary>In crowded spots a shorter end track leaves room for the first one.</summary>
+        private bool ShortenEnd(int stroke, out PlannedTrack? first)
+        {
+            Placed.RemoveAll(t => t.Stroke == stroke);
+            foreach (var factor in new[] { 0.6, 0.35 })
             {
-                var last = PlaceLast(stroke, span * factor);
+                var last = PlaceLast(stroke, EndSpan(stroke) * factor);
                 if (last == null) continue;
                 Placed.Add(last);
-                var first = PlaceFirst(stroke, span, last.From);
+                first = PlaceFirst(stroke, EndSpan(stroke), last.From);
+                if (first != null) return true;
                 Placed.Remove(last);
-                if (first != null) return [first, last];
             }
-            return null;
+            first = null;
+            return false;
         }
 
         private static bool WantsMiddle(double length) => length >= 0.3;
