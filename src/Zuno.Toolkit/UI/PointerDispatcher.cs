@@ -115,7 +115,7 @@ internal sealed class PointerDispatcher(Runtime runtime)
             var order = new List<Graphic>();
             Collect(pages[p].gameObject, order, isRoot: true);
             for (var i = order.Count - 1; i >= 0; i--)
-                if (order[i].Contains(pagePoint)) return order[i];
+                if (order[i].Contains(pagePoint) && !ClippedAway(order[i], pagePoint)) return order[i];
         }
         return null;
     }
