@@ -1,16 +1,6 @@
 using System.Net;
-using Zuno.Service.Hosting;
 
 namespace Zuno.Service.Tests;
-
-public sealed class ClockedService() : TestService(new ServiceOptions
-{
-    Clock = new ManualClock(),
-    AuthLimits = new() { ClientBurst = 1_000, AddressBurst = 1_000 },
-})
-{
-    public ManualClock Clock => (ManualClock)Options.Clock;
-}
 
 /// <summary>Usage reports extend a login's usage time, gaps of more than 45 seconds are not counted, and sessions expire.</summary>
 public sealed class UsageTests(ClockedService service) : IClassFixture<ClockedService>

@@ -1,0 +1,22 @@
+using System.Net;
+
+namespace Zuno.Service.Tests;
+
+/// <summary>One client hammering the login, registration and address checks is refused with 429.</summary>
+public sealed class ClientThrottleTests(ClientThrottledService service) : IClassFixture<ClientThrottledService>
+{
+    [Fact]
+    public async Task Address_checks_registrations_and_logins_share_one_budget_per_client()
+    {
+        using var client = service.NewClient();
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+        {
+            statuses.Add((await client.PostAsync("check_email_unique.php", ("email", service.NewEmail()))).Status);
+            statuses.Add((await client.RegisterAsync(service.NewEmail(), "secret-1")).Status);
+        }
+        Assert.All(statuses, s => Assert.Equal(HttpStatusCode.OK, s));
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await client.PostAsync("login.php", ("username", "a@b.com"), ("password", "x"))).Status);
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("test_internet.html")).Status);
+    }
+}

@@ -1,0 +1,9 @@
+using Zuno.Service.Hosting;
+
+namespace Zuno.Service.Tests;
+
+/// <summary>A test service with a small per-client budget.</summary>
+public sealed class ClientThrottledService() : TestService(new ServiceOptions
+{
+    AuthLimits = new() { ClientBurst = 8, ClientPerMinute = 1, AddressBurst = 1_000 },
+});
