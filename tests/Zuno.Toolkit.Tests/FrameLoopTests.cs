@@ -257,13 +257,15 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void The_real_clock_follows_the_hosts_delta_and_caps_a_stall()
+    public void The_real_clock_follows_the_hosts_delta_and_game_time_skips_a_stall()
     {
         var runtime = new Runtime(new HeadlessBackend());
         runtime.Step(0.05f);
         runtime.Step(3f);
+        Assert.Equal(0.25f, runtime.Time.DeltaTime, 6);
         runtime.Step();
-        Assert.Equal(0.05 + 0.25 + 1.0 / 30, runtime.Time.RealtimeSinceStartup, 6);
+        Assert.Equal(0.05 + 3 + 1.0 / 30, runtime.Time.RealtimeSinceStartup, 5);
+        Assert.Equal(0.05 + 0.25 + 1.0 / 30, runtime.Time.Time, 5);
         Assert.Equal(3, runtime.Time.FrameCount);
     }
 }

@@ -8,6 +8,7 @@ public sealed class GameClock
 {
     public const double VirtualFrameSeconds = 1.0 / 30.0;
     public const double FixedStepSeconds = 1.0 / 50.0;
+    public const double MaxGameDelta = 0.25;
 
     private long _virtualFrames;
 
@@ -48,13 +49,13 @@ public sealed class GameClock
         }
         else
         {
-            // A stalled host (debugger, window drag) must not make the game jump by seconds.
-            delta = Math.Clamp(realDelta ?? VirtualFrameSeconds, 0, 0.25);
+            delta = Math.Max(0, realDelta ?? VirtualFrameSeconds);
             RealtimeSinceStartup += delta;
         }
-        var scaled = delta * Math.Max(0, TimeScale);
+        // Real time stays true; a stalled host (debugger, window drag) must not make the game jump by seconds.
+        var scaled = Math.Min(delta, MaxGameDelta) * Math.Max(0, TimeScale);
         Time += scaled;
-        UnscaledDeltaTime = (float)delta;
+        UnscaledDeltaTime = (float)Math.Min(delta, MaxGameDelta);
         DeltaTime = (float)scaled;
         FrameCount++;
     }
