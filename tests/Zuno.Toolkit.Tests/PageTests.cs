@@ -332,4 +332,47 @@ public class PageTests
         Assert.Equal(600, driver.Find("Content").rectTransform!.anchoredPosition.Y, 3);
         Assert.Contains(driver.LastFrame, c => c.Kind == DrawKind.PushClip);
     }
+
+    [Theory]
+    // alignment, expected top-left of the line in page units (rectangle 400 x 200 around the centre;
+    // fallback metrics: "ab" is 55 wide, a line 60 high at size 50)
+    [InlineData(TextAnchor.UpperLeft, -200f, 100f)]
+    [InlineData(TextAnchor.MiddleCenter, -27.5f, 30f)]
+    [InlineData(TextAnchor.LowerRight, 145f, -40f)]
+    public void Labels_place_their_lines_by_alignment(TextAnchor alignment, float left, float top)
+    {
+        var driver = new SceneDriver();
+        driver.Runtime.DefaultFont = new FontRef("no-such-font.otf");
+        driver.Load("s", s =>
+        {
+            var label = s.CreateUIObject("lbl", s.CreatePage("p").gameObject).AddComponent<Label>();
+            label.rectTransform.sizeDelta = new Vector2(400, 200);
+            label.fontSize = 50;
+            label.alignment = alignment;
+            label.text = "ab";
+        });
+        var text = driver.LastFrame.Single(c => c.Kind == DrawKind.Text);
+        var page = driver.Runtime.Layout.ScreenToPage(text.Position);
+        Assert.Equal(left, page.X, 2);
+        Assert.Equal(top, page.Y, 2);
+    }
+
+    [Fact]
+    public void Lines_below_the_rectangle_are_dropped_unless_overflow_is_allowed()
+    {
+        var driver = new SceneDriver();
+        driver.Runtime.DefaultFont = new FontRef("no-such-font.otf");
+        Label label = null!;
+        driver.Load("s", s =>
+        {
+            label = s.CreateUIObject("lbl", s.CreatePage("p").gameObject).AddComponent<Label>();
+            label.rectTransform.sizeDelta = new Vector2(400, 130);
+            label.fontSize = 50;
+            label.text = "1\n2\n3";
+        });
+        Assert.Equal(2, driver.LastFrame.Count(c => c.Kind == DrawKind.Text));
+        label.overflowVertical = true;
+        driver.Step();
+        Assert.Equal(3, driver.LastFrame.Count(c => c.Kind == DrawKind.Text));
+    }
 }
