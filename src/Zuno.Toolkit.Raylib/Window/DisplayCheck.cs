@@ -8,18 +8,20 @@ namespace Zuno.Toolkit.Raylib.Window;
 /// </summary>
 public static partial class DisplayCheck
 {
+    // The probe connection stays open: an X server resets when its last client leaves, and a connection made
+    // during the reset (GLFW's, a moment later) is refused, which raylib does not survive.
+    private static IntPtr _probe;
+
     /// <summary>Null when a window can be opened, else why not.</summary>
     public static string? WhyNoWindow()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || _probe != IntPtr.Zero) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no X display: DISPLAY is not set (run under xvfb-run, or use the headless runtime)";
         try
         {
-            var connection = XOpenDisplay(null);
-            if (connection == IntPtr.Zero) return $"cannot connect to the X display '{display}'";
-            _ = XCloseDisplay(connection);
-            return null;
+            _probe = XOpenDisplay(null);
+            return _probe == IntPtr.Zero ? $"cannot connect to the X display '{display}'" : null;
         }
         catch (DllNotFoundException)
         {
@@ -29,7 +31,4 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
