@@ -54,12 +54,12 @@ public sealed class Image : Graphic
         float[] su = [sr.X, sr.X + b.X, sr.X + sr.Width - b.Z, sr.X + sr.Width];
         float[] sv = [sr.Y + sr.Height, sr.Y + sr.Height - b.Y, sr.Y + b.W, sr.Y];
         for (var i = 0; i < 3; i++)
-        for (var j = 0; j < 3; j++)
-        {
-            var target = new RectF(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
-            var source = new RectF(su[i], sv[j + 1], su[i + 1] - su[i], sv[j] - sv[j + 1]);
-            if (target.Width <= 0 || target.Height <= 0 || source.Width <= 0 || source.Height <= 0) continue;
-            context.Quad(toScreen, s.texture, source, target, tint);
-        }
+            for (var j = 0; j < 3; j++)
+            {
+                var target = new RectF(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
+                var source = new RectF(su[i], sv[j + 1], su[i + 1] - su[i], sv[j] - sv[j + 1]);
+                if (target.Width <= 0 || target.Height <= 0 || source.Width <= 0 || source.Height <= 0) continue;
+                context.Quad(toScreen, s.texture, source, target, tint);
+            }
     }
 }

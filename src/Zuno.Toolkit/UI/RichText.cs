@@ -11,14 +11,29 @@ public static class RichText
 {
     private static readonly Dictionary<string, Color32> Names = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["black"] = new(0, 0, 0), ["white"] = new(255, 255, 255), ["red"] = new(255, 0, 0),
-        ["green"] = new(0, 128, 0), ["lime"] = new(0, 255, 0), ["blue"] = new(0, 0, 255),
-        ["yellow"] = new(255, 255, 0), ["cyan"] = new(0, 255, 255), ["aqua"] = new(0, 255, 255),
-        ["magenta"] = new(255, 0, 255), ["fuchsia"] = new(255, 0, 255), ["grey"] = new(128, 128, 128),
-        ["gray"] = new(128, 128, 128), ["orange"] = new(255, 165, 0), ["purple"] = new(128, 0, 128),
-        ["brown"] = new(165, 42, 42), ["navy"] = new(0, 0, 128), ["teal"] = new(0, 128, 128),
-        ["olive"] = new(128, 128, 0), ["maroon"] = new(128, 0, 0), ["silver"] = new(192, 192, 192),
-        ["darkblue"] = new(0, 0, 160), ["lightblue"] = new(173, 216, 230),
+        ["black"] = new(0, 0, 0),
+        ["white"] = new(255, 255, 255),
+        ["red"] = new(255, 0, 0),
+        ["green"] = new(0, 128, 0),
+        ["lime"] = new(0, 255, 0),
+        ["blue"] = new(0, 0, 255),
+        ["yellow"] = new(255, 255, 0),
+        ["cyan"] = new(0, 255, 255),
+        ["aqua"] = new(0, 255, 255),
+        ["magenta"] = new(255, 0, 255),
+        ["fuchsia"] = new(255, 0, 255),
+        ["grey"] = new(128, 128, 128),
+        ["gray"] = new(128, 128, 128),
+        ["orange"] = new(255, 165, 0),
+        ["purple"] = new(128, 0, 128),
+        ["brown"] = new(165, 42, 42),
+        ["navy"] = new(0, 0, 128),
+        ["teal"] = new(0, 128, 128),
+        ["olive"] = new(128, 128, 0),
+        ["maroon"] = new(128, 0, 0),
+        ["silver"] = new(192, 192, 192),
+        ["darkblue"] = new(0, 0, 160),
+        ["lightblue"] = new(173, 216, 230),
     };
 
     public static List<TextRun> Parse(string text, Color32 baseColor)

@@ -52,11 +52,11 @@ public sealed class RoundedRect : Graphic
         var points = new Vector2[4 * (SegmentsPerCorner + 1)];
         var k = 0;
         for (var c = 0; c < 4; c++)
-        for (var s = 0; s <= SegmentsPerCorner; s++)
-        {
-            var angle = (c - 1) * MathF.PI / 2 + s * (MathF.PI / 2) / SegmentsPerCorner;
-            points[k++] = centres[c] + rad * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
+            for (var s = 0; s <= SegmentsPerCorner; s++)
+            {
+                var angle = (c - 1) * MathF.PI / 2 + s * (MathF.PI / 2) / SegmentsPerCorner;
+                points[k++] = centres[c] + rad * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            }
         return points;
     }
 

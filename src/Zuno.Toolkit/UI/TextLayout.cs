@@ -12,14 +12,14 @@ public static class TextLayout
     {
         var glyphs = new List<Glyph>();
         foreach (var run in runs)
-        foreach (var rune in run.Text.EnumerateRunes())
-        {
-            var cp = rune.Value;
-            var newline = cp == '\n';
-            var space = cp == ' ' || cp == '\t';
-            var cjk = cp >= 0x2E80;
-            glyphs.Add(new Glyph(rune.ToString(), run.Color, newline ? 0 : metrics.AdvanceEm(cp) * size, space || cjk, space, newline));
-        }
+            foreach (var rune in run.Text.EnumerateRunes())
+            {
+                var cp = rune.Value;
+                var newline = cp == '\n';
+                var space = cp == ' ' || cp == '\t';
+                var cjk = cp >= 0x2E80;
+                glyphs.Add(new Glyph(rune.ToString(), run.Color, newline ? 0 : metrics.AdvanceEm(cp) * size, space || cjk, space, newline));
+            }
 
         var lines = new List<TextLine>();
         var start = 0;
