@@ -36,24 +36,6 @@ public sealed class Polyline
         return (points[i + 1] - points[i]).Normalized();
     }
 
-    /// <summary>Arc length of the point of the polyline closest to p.</summary>
-    public double Project(Vec2 p)
-    {
-        var best = 0.0;
-        var bestDistance = double.MaxValue;
-        for (var i = 0; i + 1 < points.Length; i++)
-        {
-            var c = Geometry.ClosestPointOnSegment(points[i], points[i + 1], p);
-            var distance = (p - c).Length;
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = arc[i] + (c - points[i]).Length;
-            }
-        }
-        return best;
-    }
-
     /// <summary>Segments whose arc range lies entirely outside [from, to].</summary>
     public IEnumerable<(Vec2 A, Vec2 B)> SegmentsOutside(double from, double to)
     {
