@@ -23,6 +23,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>An unchanged frame is still drawn now and then, in case the window lost its contents.</summary>
     private const int MaxFramesSkipped = 30;
 
+    /// <summary>How often input is polled while waiting for the next frame (quick taps last a few milliseconds).</summary>
+    private const double PollSeconds = 0.002;
+
     /// <summary>
     /// Opens the window. <paramref name="fallbackAudio"/> plays when no audio device opens.
     /// Throws <see cref="InvalidOperationException"/> when no window can be had (check <see cref="DisplayCheck"/> first).
@@ -37,8 +40,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException("Cannot open a window: raylib could not create it (see its log above)");
         // Escape belongs to the app (text inputs, dialogs), not to closing the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(options.FramesPerSecond);
+        // The backend paces frames itself, polling input while it waits (raylib would sleep through it).
+        Raylib_cs.Raylib.SetTargetFPS(0);
         _frameSeconds = 1.0 / options.FramesPerSecond;
+        _frameEnd = Raylib_cs.Raylib.GetTime();
 
         Raylib_cs.Raylib.InitAudioDevice();
         if (Raylib_cs.Raylib.IsAudioDeviceReady()) Audio = _audio = new RaylibAudioBackend();
@@ -56,6 +61,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public void PollInput(InputState input)
     {
+        _input.Latch();
         _input.Poll(input);
         _audio?.Update();
     }
@@ -67,21 +73,31 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public void Render(DrawList list)
     {
         if (_lastFrame.Matches(list) && _framesSkipped < MaxFramesSkipped && !Raylib_cs.Raylib.IsWindowResized())
-        {
             _framesSkipped++;
-            var wait = _frameSeconds - (Raylib_cs.Raylib.GetTime() - _frameEnd);
-            if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
-            Raylib_cs.Raylib.PollInputEvents();
-        }
         else
         {
             _framesSkipped = 0;
             Raylib_cs.Raylib.BeginDrawing();
             _painter.Paint(list);
             Raylib_cs.Raylib.EndDrawing();
+            _input.Latch();
             _lastFrame.Take(list);
         }
-        _frameEnd = Raylib_cs.Raylib.GetTime();
+        WaitForNextFrame();
+    }
+
+    private void WaitForNextFrame()
+    {
+        for (var left = _frameSeconds - (Raylib_cs.Raylib.GetTime() - _frameEnd); left > 0;
+             left = _frameSeconds - (Raylib_cs.Raylib.GetTime() - _frameEnd))
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
+            Raylib_cs.Raylib.PollInputEvents();
+            _input.Latch();
+        }
+        // Keep the beat: a late frame shortens the next wait instead of shifting every frame after it.
+        var now = Raylib_cs.Raylib.GetTime();
+        _frameEnd = now - _frameEnd > 2 * _frameSeconds ? now : _frameEnd + _frameSeconds;
     }
 
     /// <summary>
