@@ -82,6 +82,10 @@ public sealed class StartScreensTests
         driver.Get<Slider>(inner + "sliderBarListening").value = 8;
         driver.Tap(inner + "cbxNewAgree");
         Shot("registerUser", () => driver.Get<Button>(inner + "btnNewRegister").interactable);
+        driver.Tap(inner + "txtNewNationality");
+        Shot("registerNationality", () => driver.Find("cLogin/registerUser/txtNewNationalityList").activeSelf);
+        driver.Tap("cLogin/registerUser/txtNewNationalityList/panel/viewport/content/option3");
+        Assert.Equal("American", driver.Get<Label>(inner + "txtNewNationality/Label").text);
         driver.Tap(inner + "btnNewRegister");
         Until(() => driver.Find("cLogin/registerUserMsg").activeSelf, "the registration result");
         driver.Tap("cLogin/registerUserMsg/inner/btnOkay");
@@ -92,7 +96,7 @@ public sealed class StartScreensTests
         driver.Tap("cSetting/inner/btnWebsite");
         Shot("cParentalControl", () => Shown("cParentalControl"));
 
-        Assert.Equal(["cHelp", "cLogin", "registerUser", "cMain", "cSetting", "cParentalControl"], shots);
+        Assert.Equal(["cHelp", "cLogin", "registerUser", "registerNationality", "cMain", "cSetting", "cParentalControl"], shots);
         Assert.Equal(email, Registry.User.username);
     }
 

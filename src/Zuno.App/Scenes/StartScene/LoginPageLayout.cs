@@ -27,7 +27,7 @@ internal static class LoginPageLayout
         ui.Text(form, "lblPassword", "Password 密碼", new RectF(80, 290, 1140, 80));
         menu.txtPassword = ui.Input(form, "txtPassword", new RectF(80, 375, 1140, 130), "6+ characters 至少六個字", password: true);
         menu.cbxRemember = ui.Toggle(form, "cbxRemember", "Remember me 記住我", new RectF(80, 535, 1140, 120));
-        menu.cbxPrivacy = ui.Toggle(form, "cbxPrivacy", "I agree to the privacy policy 我同意私隱政策", new RectF(80, 665, 1140, 170));
+        menu.cbxPrivacy = ui.Toggle(form, "cbxPrivacy", "I agree to the privacy policy\n我同意私隱政策", new RectF(80, 665, 1140, 170));
         menu.btnLogin = ui.Button(form, "btnLogin", "Log in 登入", new RectF(80, 870, 540, 150), Palette.Green, 68);
         menu.btnRegister = ui.Button(form, "btnRegister", "Register 註冊", new RectF(680, 870, 540, 150), Palette.Orange, 68);
 
@@ -45,10 +45,10 @@ internal static class LoginPageLayout
     }
 
     /// <summary>A text link that leaves the app through the parental gate.</summary>
-    public static void Link(UiKit ui, Toolkit.Core.GameObject parent, string name, string text, RectF box, string url)
+    public static void Link(UiKit ui, Toolkit.Core.GameObject parent, string name, string text, RectF box, string url, float size = 56)
     {
         if (url == "") return;
-        var button = ui.Button(parent, name, text, box, Palette.Purple, 56);
+        var button = ui.Button(parent, name, text, box, Palette.Purple, size);
         var link = button.gameObject.AddComponent<ButtonToggleLocalisation>();
         link.type = ButtonToggleLocalisation.Type.ButtonURL;
         link.onText = text;

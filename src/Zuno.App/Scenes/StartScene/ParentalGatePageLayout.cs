@@ -16,7 +16,7 @@ internal static class ParentalGatePageLayout
     {
         var page = ui.Page("cParentalControl", GateOrder).gameObject;
         ui.Backdrop(page, "shade", Palette.Shade);
-        var alpha = ui.Panel(page, "alpha", new RectF(118, 130, 1300, 1790), Palette.Panel, 64).gameObject;
+        var alpha = ui.Panel(page, "alpha", new RectF(118, 240, 1300, 1700), Palette.Panel, 64).gameObject;
         var gate = page.AddComponent<ParentalGates>();
 
         ui.Text(alpha, "title", "Ask a grown-up 請家長協助", new RectF(Inset, 40, 1180, 110), 76, TextAnchor.MiddleCenter);

@@ -9,6 +9,7 @@ namespace Zuno.App.Scenes.StartScene;
 /// <summary>The registration panel "cLogin/registerUser" and its result panel "cLogin/registerUserMsg".</summary>
 internal static class RegisterPanelLayout
 {
+    private const float PanelX = 68, PanelY = 240;
     private const float LabelX = 50, LabelW = 500, FieldX = 570, FieldW = 780, RowH = 110;
 
     /// <summary>Skill levels run from 0 (none) to 10 (fluent).</summary>
@@ -16,7 +17,7 @@ internal static class RegisterPanelLayout
 
     public static void Build(UiKit ui, GameObject loginPage)
     {
-        var inner = ui.Dialog(loginPage, "registerUser", "callbackMsgInner", new RectF(68, 150, 1400, 1750)).gameObject;
+        var inner = ui.Dialog(loginPage, "registerUser", "callbackMsgInner", new RectF(PanelX, PanelY, 1400, 1700)).gameObject;
         var panel = inner.transform.parent!.gameObject;
 
         ui.Text(inner, "title", "Create an account 建立帳戶", new RectF(LabelX, 30, 1300, 110), 76, TextAnchor.MiddleCenter);
@@ -27,16 +28,19 @@ internal static class RegisterPanelLayout
         ui.Input(inner, "txtNewPassword", new RectF(FieldX, 355, FieldW, RowH), "6+ characters 至少六個字", password: true);
         Message(ui, inner, "txtCorrectPassword", 470);
         Row(ui, inner, "Nationality 國籍", 550);
-        ui.Dropdown(inner, "txtNewNationality", new RectF(FieldX, 550, FieldW, RowH));
+        var nationality = ui.Dropdown(inner, "txtNewNationality", new RectF(FieldX, 550, FieldW, RowH));
         Row(ui, inner, "Years 學中文年數", 680);
         ui.Input(inner, "txtNewChineseExp", new RectF(FieldX, 680, FieldW, RowH), "0");
         Skill(ui, inner, "Reading 閱讀", "Reading", 810);
         Skill(ui, inner, "Writing 書寫", "Writing", 940);
         Skill(ui, inner, "Speaking 說話", "Speaking", 1070);
         Skill(ui, inner, "Listening 聆聽", "Listening", 1200);
-        ui.Toggle(inner, "cbxNewAgree", "I accept the terms of use 我接受使用條款", new RectF(LabelX, 1340, 1300, 130));
-        ui.Button(inner, "btnNewRegister", "Register 註冊", new RectF(LabelX, 1530, 630, 150), Palette.Green, 68);
-        ui.Button(inner, "btnNewCancel", "Cancel 取消", new RectF(720, 1530, 630, 150), Palette.Red, 68);
+        ui.Toggle(inner, "cbxNewAgree", "I accept the terms of use 我接受使用條款", new RectF(LabelX, 1320, 1300, 130));
+        ui.Button(inner, "btnNewRegister", "Register 註冊", new RectF(LabelX, 1490, 630, 150), Palette.Green, 68);
+        ui.Button(inner, "btnNewCancel", "Cancel 取消", new RectF(720, 1490, 630, 150), Palette.Red, 68);
+
+        // The list hangs below the field, over the rest of the form, and ends above the page's bottom edge.
+        ui.OptionList(panel, nationality, new RectF(PanelX + FieldX, PanelY + 550 + RowH + 10, FieldW, 1000));
 
         var result = ui.Dialog(loginPage, "registerUserMsg", "inner", new RectF(218, 760, 1100, 560)).gameObject;
         ui.Text(result, "Text", "", new RectF(60, 50, 980, 300), 60, TextAnchor.MiddleCenter).wrap = true;

@@ -41,8 +41,8 @@ internal static class SettingPageLayout
         var reset = ui.Button(inner, "btnReset", "Reset records 重設記錄", new RectF(96, 1290, 1344, 130), Palette.Red, 64);
         reset.gameObject.AddComponent<BtnReset>();
         menu.btnLogout = ui.Button(inner, "btnLogout", "Log out 登出", new RectF(96, 1440, 1344, 130), Palette.Purple, 64);
-        LoginPageLayout.Link(ui, inner, "btnWebsite", "About Zuno 關於我們", new RectF(96, 1590, 1344, 120), options.ContactUrl);
-        var back = ui.Button(inner, "btnBack", "Back 返回", new RectF(96, 1730, 1344, 140), Palette.Blue, 72);
+        LoginPageLayout.Link(ui, inner, "btnWebsite", "About Zuno 關於我們", new RectF(96, 1590, 1344, 130), options.ContactUrl, 64);
+        var back = ui.Button(inner, "btnBack", "Back 返回", new RectF(96, 1740, 1344, 140), Palette.Blue, 72);
         var nav = back.gameObject.AddComponent<BtnNav>();
         nav.go = "cMain";
         nav.leaveGame = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.Resources;
 using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Scenes.Ui;
@@ -14,6 +15,7 @@ internal sealed class UiKit(Scene scene, FontRef font)
     public const float BodySize = 56f;
     public const float ButtonSize = 60f;
     public const float Radius = 40f;
+    public const char PasswordBullet = '•';
 
     public Scene Scene { get; } = scene;
     public FontRef Font { get; } = font;
@@ -140,7 +142,12 @@ internal sealed class UiKit(Scene scene, FontRef font)
         text.richText = false;
         input.textComponent = text;
         input.placeholder = hint.gameObject;
-        if (password) input.contentType = InputContentType.Password;
+        if (password)
+        {
+            input.contentType = InputContentType.Password;
+            // "*" sits at the top of the line; a bullet sits in its middle, where the font has one.
+            if (FontMetrics.For(Font).HasGlyph(PasswordBullet)) input.asteriskChar = PasswordBullet;
+        }
         input.characterLimit = 256;
         return input;
     }
@@ -185,10 +192,45 @@ internal sealed class UiKit(Scene scene, FontRef font)
         field.outlineColor = Palette.FieldLine;
         field.outlineWidth = 6;
         var dropdown = field.gameObject.AddComponent<Dropdown>();
-        var caption = Text(field.gameObject, "Label", "", new RectF(36, 0, box.Width - 72, box.Height));
+        var caption = Text(field.gameObject, "Label", "", new RectF(36, 0, box.Width - 132, box.Height));
+        // A downward arrow marks the field as a list to pick from.
+        var arrow = Object(field.gameObject, "Arrow", new RectF(box.Width - 84, box.Height / 2 - 15, 48, 30)).AddComponent<FilledPolygon>();
+        var r = arrow.rectTransform.rect;
+        arrow.SetPath([new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height), new Vector2(r.X + r.Width / 2, r.Y)]);
+        arrow.color = Palette.SoftInk;
         caption.wrap = false;
         dropdown.captionText = caption;
         return dropdown;
+    }
+
+    /// <summary>
+    /// The drop-down's options as a scrolling list in the box (inside the parent, which should fill the page and
+    /// be drawn over the drop-down); a tap on the drop-down opens it.
+    /// </summary>
+    public DropdownList OptionList(GameObject parent, Dropdown dropdown, RectF box)
+    {
+        var layer = Backdrop(parent, dropdown.gameObject.name + "List", new Color32(0, 0, 0, 0));
+        var panel = Panel(layer.gameObject, "panel", box, Palette.Panel, Radius);
+        panel.outlineColor = Palette.FieldLine;
+        panel.outlineWidth = 6;
+        const float inset = 24;
+        var viewport = Panel(panel.gameObject, "viewport", new RectF(inset, inset, box.Width - 2 * inset, box.Height - 2 * inset),
+            new Color32(0, 0, 0, 0), 0).gameObject;
+        viewport.AddComponent<RectMask>();
+        var content = Object(viewport, "content", new RectF(0, 0, box.Width - 2 * inset, 0)).rectTransform!;
+        viewport.AddComponent<ScrollRect>().content = content;
+
+        var list = layer.gameObject.AddComponent<DropdownList>();
+        list.dropdown = dropdown;
+        list.layer = layer.gameObject;
+        list.viewport = viewport.rectTransform!;
+        list.content = content;
+        list.ui = this;
+        // A tap beside the panel closes the list without choosing.
+        layer.gameObject.AddComponent<Button>().onClick.AddListener(list.Close);
+        dropdown.customShow = list.Open;
+        layer.gameObject.SetActive(false);
+        return list;
     }
 
     /// <summary>A see-through shade over the whole page with a white rounded panel on it.</summary>
