@@ -135,9 +135,12 @@ internal sealed class UiKit(Scene scene, FontRef font)
         field.outlineColor = Palette.FieldLine;
         field.outlineWidth = 6;
         var input = field.gameObject.AddComponent<TextInput>();
-        var inset = new RectF(36, 0, box.Width - 72, box.Height);
-        var hint = Text(field.gameObject, "Placeholder", placeholder, inset, BodySize, TextAnchor.MiddleLeft, Palette.SoftInk);
-        var text = Text(field.gameObject, "Text", "", inset);
+        // Text longer than the field is cut inside its margin instead of running over the page.
+        var view = Object(field.gameObject, "Viewport", new RectF(36, 0, box.Width - 72, box.Height));
+        view.AddComponent<RectMask>();
+        var inset = new RectF(0, 0, box.Width - 72, box.Height);
+        var hint = Text(view, "Placeholder", placeholder, inset, BodySize, TextAnchor.MiddleLeft, Palette.SoftInk);
+        var text = Text(view, "Text", "", inset);
         text.wrap = false;
         text.richText = false;
         input.textComponent = text;
