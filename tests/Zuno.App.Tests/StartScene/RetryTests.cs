@@ -1,4 +1,5 @@
 using Zuno.App.Net.Records;
+using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.StartScene;
 
@@ -20,6 +21,16 @@ public sealed class RetryTests : IAsyncLifetime
         var hub = new RecordingHub();
         app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(NewRecord(), Zuno.canvas["cInternetError"], hub));
         app.Until(() => hub.Refreshed, "the record upload");
+        // A record download that failed and was retried leaves nothing behind on the button.
+        var retry = app.Driver.Get<Button>("cInternetError/callbackMsg/btnRetry");
+        Offline();
+        app.Menu.ReloadGameRecord();
+        app.Until(() => app.Shown("cInternetError"), "the failed download");
+        Online();
+        Zuno.record.Clear();
+        app.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        app.Until(() => Zuno.record.Count == 1, "the download after Retry");
+        Assert.Equal(2, retry.onClick.ListenerCount);
 
         app.Driver.Tap("cMain/btnSetting");
         Offline();
