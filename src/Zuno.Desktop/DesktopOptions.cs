@@ -7,14 +7,19 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         """
-        usage: zuno [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH]
+        usage: zuno [--server URL] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH]
+          --server URL       use the learning service at URL (https, or http on this computer) instead of
+                             the one the program starts for itself
           --screenshot FILE  render N frames, save the window as a PNG to FILE and exit
           --frames N         frames to render before the screenshot (default 30)
-          --data DIR         keep every private file (settings, remembered login, records) under DIR
+          --data DIR         keep every private file and the built-in service's data under DIR
+                             (default: ~/.local/share/zuno)
           --content DIR      read packed content from DIR instead of the installed content folder
           --size WxH         window size in pixels (default 768x1024)
         """;
 
+    /// <summary>The service's base address; null starts the built-in service.</summary>
+    public string? Server { get; init; }
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = 30;
     public string? DataFolder { get; init; }
@@ -33,6 +38,7 @@ public sealed record DesktopOptions
             string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{name} needs a value");
             options = name switch
             {
+                "--server" => options with { Server = CheckedServer(Value()) },
                 "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
                 "--frames" => options with { Frames = PositiveInt(name, Value()) },
                 "--data" => options with { DataFolder = Path.GetFullPath(Value()) },
@@ -45,6 +51,12 @@ public sealed record DesktopOptions
         if (options.ContentFolder is { } content && !Directory.Exists(content))
             throw new FormatException($"--content: folder '{content}' does not exist");
         return options;
+    }
+
+    private static string CheckedServer(string value)
+    {
+        Startup.ServerAddress.ToUrlPrefix(value);
+        return value;
     }
 
     private static DesktopOptions WithSize(DesktopOptions options, string value)

@@ -1,10 +1,16 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Logging;
+using Zuno.App.Scenes;
 using Zuno.Desktop;
-using Zuno.Desktop.Placeholder;
+using Zuno.Desktop.Logging;
+using Zuno.Desktop.Startup;
 using Zuno.Toolkit.Audio;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Raylib.Hosting;
 using Zuno.Toolkit.Raylib.Window;
+using Zuno.Toolkit.Resources;
 
+var started = Stopwatch.StartNew();
 DesktopOptions options;
 try
 {
@@ -26,9 +32,37 @@ if (DisplayCheck.WhyNoWindow() is { } why)
     return 1;
 }
 
+var dataFolder = options.DataFolder ?? UserFolder.DefaultPath();
+using var fileLog = new FileLoggerProvider(Path.Combine(dataFolder, "logs", "zuno.log"));
+using var loggers = LoggerFactory.Create(logging => logging
+    .AddSimpleConsole(console => console.SingleLine = true)
+    .AddProvider(fileLog)
+    .SetMinimumLevel(LogLevel.Information));
+var log = loggers.CreateLogger("Zuno.Desktop");
+
+// The service starts while the window opens; the login page needs its address only once it is drawn.
+var serviceStart = LearningService.OpenAsync(options.Server, dataFolder, fileLog);
 using var window = new RaylibBackend(new WindowOptions(options.Width, options.Height), new SilentAudioBackend());
-if (!window.HasAudioDevice) Console.Error.WriteLine("zuno: no audio device; sound stays silent");
-var runtime = new Runtime(window, new RuntimeOptions { ContentRoot = options.ContentFolder, DataFolder = options.DataFolder });
-PlaceholderScene.Register(runtime);
-runtime.Scenes.LoadScene(PlaceholderScene.Name);
-return RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotPath, options.Frames));
+if (!window.HasAudioDevice) log.LogWarning("No audio device; sound stays silent");
+await using var service = await serviceStart;
+
+var runtime = new Runtime(window, new RuntimeOptions
+{
+    ContentRoot = options.ContentFolder,
+    DataFolder = dataFolder,
+    OnError = e => log.LogError(e, "Frame error"),
+});
+ZunoApp.Install(runtime, new ZunoAppOptions
+{
+    UrlPrefix = service.UrlPrefix,
+    LoggerFactory = loggers,
+    PrivacyUrl = service.PrivacyUrl,
+    ContactUrl = service.PrivacyUrl + "#contact",
+});
+var startUpLogged = false;
+return RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotPath, options.Frames, AfterFrame: frame =>
+{
+    if (startUpLogged || runtime.ActiveScene?.Find("cLogin")?.activeInHierarchy != true) return;
+    startUpLogged = true;
+    log.LogInformation("Login page drawn {Milliseconds} ms after start (frame {Frame})", started.ElapsedMilliseconds, frame);
+}));

@@ -26,6 +26,7 @@ public static class RaylibHost
             list.Clear();
             runtime.Draw(list);
             backend.Render(list);
+            options.AfterFrame?.Invoke(frame);
             if (options.ScreenshotPath is { } path && frame >= options.Frames) return Save(backend, path);
         }
         return 0;
