@@ -14,8 +14,8 @@ public sealed class StorageTests(TestService service) : IClassFixture<TestServic
         {
             await learner.UploadAsync(("data", $$"""{"n":{{i}},"pad":"{{pad}}"}"""));
         }
-        // 12 MiB went in; SQLite checkpoints every 1000 pages (about 4 MiB), so the log stays near that size.
+        // 12 MiB went in; the log is checkpointed every 1 MiB, so it stays far below that.
         var wal = new FileInfo(Path.Combine(service.Options.DataDir, ServiceHost.DatabaseFile + "-wal"));
-        Assert.InRange(wal.Length, 0, 8 * 1024 * 1024);
+        Assert.InRange(wal.Length, 0, 4 * 1024 * 1024);
     }
 }

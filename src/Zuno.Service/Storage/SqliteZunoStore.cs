@@ -35,7 +35,10 @@ public sealed class SqliteZunoStore : IZunoStore
         try
         {
             db.Open();
-            using var setup = Command(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;" + SqliteSchema.Create);
+            // The writer checkpoints the log itself, stalling every upload queued behind it; checkpoints of
+            // 250 pages (1 MiB) instead of SQLite's 1000 keep each stall short (measured with the benchmark).
+            using var setup = Command(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA wal_autocheckpoint=250;"
+                + SqliteSchema.Create);
             setup.ExecuteNonQuery();
         }
         catch
