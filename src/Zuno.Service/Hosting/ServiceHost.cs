@@ -10,6 +10,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Zuno.Service.Api;
+using Zuno.Service.Pages;
 using Zuno.Service.Security;
 using Zuno.Service.Storage;
 
@@ -115,6 +116,7 @@ public sealed class ServiceHost : IAsyncDisposable
             var app = builder.Build();
             app.UseRateLimiter();
             app.MapZunoApi();
+            app.MapPrivacyPage(dataDir);
             await app.StartAsync(ct);
 
             var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
