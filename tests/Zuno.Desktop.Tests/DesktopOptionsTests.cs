@@ -35,4 +35,33 @@ public class DesktopOptionsTests
         var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
         Assert.Contains(message, error.Message);
     }
+
+    [Theory]
+    [InlineData("https://zuno.example.org", "https://zuno.example.org/zuno/u/")]
+    [InlineData("https://zuno.example.org:8443/school/", "https://zuno.example.org:8443/school/zuno/u/")]
+    [InlineData("https://zuno.example.org/zuno/u/", "https://zuno.example.org/zuno/u/")]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/zuno/u/")]
+    [InlineData("http://localhost:5080/", "http://localhost:5080/zuno/u/")]
+    [InlineData("http://[::1]:5080", "http://[::1]:5080/zuno/u/")]
+    public void Server_addresses_become_the_service_prefix(string server, string prefix)
+    {
+        var options = DesktopOptions.Parse(["--server", server]);
+        Assert.Equal(server, options.Server);
+        Assert.Equal(prefix, Startup.ServerAddress.ToUrlPrefix(server));
+    }
+
+    [Theory]
+    [InlineData("http://zuno.example.org", "must use https://")]
+    [InlineData("http://192.168.1.20:5080", "must use https://")]
+    [InlineData("http://127.0.0.1.example.org", "must use https://")]
+    [InlineData("ftp://zuno.example.org", "is not an http(s) address")]
+    [InlineData("zuno.example.org", "is not an http(s) address")]
+    [InlineData("https://user:pw@zuno.example.org", "without user, query or fragment")]
+    [InlineData("https://zuno.example.org/?next=1", "without user, query or fragment")]
+    public void Server_addresses_that_are_unsafe_or_not_addresses_are_refused(string server, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--server", server]));
+        Assert.StartsWith("--server: ", error.Message);
+        Assert.Contains(message, error.Message);
+    }
 }

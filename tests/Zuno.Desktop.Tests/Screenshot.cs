@@ -40,16 +40,50 @@ internal sealed class Screenshot
         }
     }
 
-    /// <summary>Pixels in the rectangle darker than the page's light background: the ink of the text.</summary>
-    public int DarkPixels(RectF r)
+    /// <summary>
+    /// Asserts that every Chinese character of the line holds ink (a font without the glyph draws nothing) and
+    /// that the page just right of the line is blank, so the ink is the text's and not a dark area's.
+    /// </summary>
+    public void AssertShows(DrawnText text)
+    {
+        var margin = text.RightMargin;
+        var background = this[(int)margin.Center.X, (int)margin.Center.Y];
+        Assert.True(InkPixels(margin, background) == 0, $"right of '{text.Text}' at x {margin.X:F0} is not blank");
+        var cells = text.HanCells().ToList();
+        Assert.NotEmpty(cells);
+        foreach (var (character, cell) in cells)
+        {
+            var ink = InkPixels(cell, background);
+            Assert.True(ink > cell.Width * cell.Height * 0.03f,
+                $"'{character}' of '{text.Text}' is not drawn at x {cell.X:F0}..{cell.Right:F0}, y {cell.Y:F0}..{cell.Bottom:F0} ({ink} pixels of ink)");
+        }
+    }
+
+    /// <summary>Pixels in the rectangle that stand out from the background colour.</summary>
+    public int InkPixels(RectF r, Color32 background)
     {
         var count = 0;
         for (var y = (int)MathF.Max(0, r.Y); y < (int)MathF.Min(Height, r.Bottom); y++)
             for (var x = (int)MathF.Max(0, r.X); x < (int)MathF.Min(Width, r.Right); x++)
             {
                 var c = this[x, y];
-                if (c.R + c.G + c.B < 3 * 128) count++;
+                if (Math.Max(Math.Abs(c.R - background.R), Math.Max(Math.Abs(c.G - background.G), Math.Abs(c.B - background.B))) > 80) count++;
             }
         return count;
+    }
+
+    /// <summary>Mean difference per colour channel from another picture of the same size, over the rectangle.</summary>
+    public double MeanDifference(Screenshot other, RectF r)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        long sum = 0, pixels = 0;
+        for (var y = (int)MathF.Max(0, r.Y); y < (int)MathF.Min(Height, r.Bottom); y++)
+            for (var x = (int)MathF.Max(0, r.X); x < (int)MathF.Min(Width, r.Right); x++)
+            {
+                Color32 a = this[x, y], b = other[x, y];
+                sum += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                pixels++;
+            }
+        return pixels == 0 ? 0 : sum / (3.0 * pixels);
     }
 }

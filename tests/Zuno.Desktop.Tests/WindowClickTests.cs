@@ -1,27 +1,42 @@
 using System.Numerics;
-using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Platform;
+using Zuno.Toolkit.Raylib.Drawing;
 
 namespace Zuno.Desktop.Tests;
 
-/// <summary>The mouse is the pointer in the real window: X11 button presses reach the page's button.</summary>
+/// <summary>The mouse is the pointer in the real window: X11 button presses reach the login page's buttons.</summary>
+[Collection(StartSceneCollection.Name)]
 public class WindowClickTests
 {
     [ClickFact]
-    public void Two_clicks_on_the_button_turn_it_from_orange_to_blue()
+    public void A_click_on_Register_opens_the_registration_panel()
     {
-        var folder = Directory.CreateTempSubdirectory("zuno-click-").FullName;
-        var png = Path.Combine(folder, "out.png");
-        var layout = ScreenLayout.For(new Vector2(768, 1024));
-        var button = layout.PageToScreenPoint(new Vector2(0, -100));
-        var click = ((int)button.X, (int)button.Y);
-        // 150 frames: five seconds after the window opens, well after the clicks.
-        var (exitCode, output) = WindowProgram.RunWithClicks([click, click],
-            "--screenshot", png, "--frames", "150", "--data", Path.Combine(folder, "data"));
+        var page = StartPage.Open(new Vector2(768, 1024), DataFolder.Create(DataFolder.TutorialOff), StartPage.Login);
+        var before = Picture(page.FrameList());
+        var button = page.ScreenCenter(StartPage.RegisterButton);
+        page.Tap(StartPage.RegisterButton);
+        var title = DrawnText.Find(page.Frame, StartPage.RegisterTitle);
+        var after = Picture(page.FrameList());
+
+        var png = Path.Combine(DataFolder.Create(), "out.png");
+        // 90 frames: three seconds after the login page is drawn, well after the click.
+        var (exitCode, output) = WindowProgram.RunWithClicks([((int)button.X, (int)button.Y)],
+            "--screenshot", png, "--frames", "90", "--data", DataFolder.Create(DataFolder.TutorialOff));
         Assert.True(exitCode == 0, $"exit {exitCode}: {output}");
 
-        // A point on the button's face away from its label.
-        var face = layout.PageToScreenPoint(new Vector2(-420, -200));
-        var pixel = Screenshot.Load(png)[(int)face.X, (int)face.Y];
-        Assert.True(pixel.B > 200 && pixel.R < 150, $"button face is {pixel} after two clicks, not the third colour");
+        var shot = Screenshot.Load(png);
+        shot.AssertShows(title);
+        // Beside the panel's title the window shows the page as it is after the tap, not as it was before.
+        var beside = title.RightMargin;
+        var (toAfter, toBefore) = (shot.MeanDifference(after, beside), shot.MeanDifference(before, beside));
+        Assert.True(toAfter * 3 < toBefore, $"beside the title the window differs from the tapped page by {toAfter:F1} and from the untapped one by {toBefore:F1}");
+    }
+
+    private static Screenshot Picture(DrawList list)
+    {
+        var png = Path.Combine(DataFolder.Create(), "page.png");
+        using (var renderer = new RaylibImageRenderer())
+            Assert.True(renderer.SavePng(list, 768, 1024, png));
+        return Screenshot.Load(png);
     }
 }

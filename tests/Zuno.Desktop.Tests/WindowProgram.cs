@@ -8,6 +8,9 @@ namespace Zuno.Desktop.Tests;
 /// </summary>
 internal static class WindowProgram
 {
+    /// <summary>What the program logs once the login page is on screen.</summary>
+    public const string LoginDrawn = "Login page drawn";
+
     private static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "zuno.dll");
 
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -39,19 +42,30 @@ internal static class WindowProgram
     }
 
     /// <summary>
-    /// Runs the program on a display of its own (never the desktop's, whose pointer it would move) and, once its
-    /// window exists, presses and releases the left button at each window point in turn.
+    /// Runs the program on a display of its own (never the desktop's, whose pointer it would move) and, once it
+    /// has drawn the login page, presses and releases the left button at each window point in turn.
     /// </summary>
     public static (int ExitCode, string Output) RunWithClicks(IEnumerable<(int X, int Y)> clicks, params string[] args)
     {
         using var display = VirtualDisplay.Start();
-        var start = Program(display.Name, args);
-        start.RedirectStandardOutput = start.RedirectStandardError = false;
-        using var program = Process.Start(start)!;
+        var output = new System.Text.StringBuilder();
+        var drawn = new TaskCompletionSource();
+        using var program = Process.Start(Program(display.Name, args))!;
+        void Collect(object? _, DataReceivedEventArgs line)
+        {
+            if (line.Data is not { } text) return;
+            lock (output) output.AppendLine(text);
+            if (text.Contains(LoginDrawn, StringComparison.Ordinal)) drawn.TrySetResult();
+        }
+        program.OutputDataReceived += Collect;
+        program.ErrorDataReceived += Collect;
+        program.BeginOutputReadLine();
+        program.BeginErrorReadLine();
         try
         {
+            if (!drawn.Task.Wait(TimeSpan.FromMinutes(1)))
+                return (-1, $"the login page was not drawn within a minute:\n{output}");
             var window = Xdotool(display.Name, "search", "--sync", "--name", "^Zuno$").Split('\n')[0].Trim();
-            Thread.Sleep(500);
             foreach (var (x, y) in clicks)
             {
                 // Press and release must land in different frames, or the click is missed.
@@ -62,7 +76,7 @@ internal static class WindowProgram
             }
             if (!program.WaitForExit(TimeSpan.FromMinutes(1))) program.Kill(entireProcessTree: true);
             program.WaitForExit();
-            return (program.ExitCode, "");
+            lock (output) return (program.ExitCode, output.ToString());
         }
         finally
         {

@@ -1,22 +1,30 @@
+using System.Numerics;
+
 namespace Zuno.Desktop.Tests;
 
+/// <summary>The real program in a real window: its start page, with the Chinese text drawn, saved by --screenshot.</summary>
+[Collection(StartSceneCollection.Name)]
 public class WindowSmokeTests
 {
     [WindowTheory]
-    [InlineData(768, 1024)]
-    [InlineData(640, 1024)]
-    public void Screenshot_shows_the_placeholder_page_with_every_Chinese_glyph_in_place(int width, int height)
+    [InlineData(768, 1024, null, StartPage.Tutorial, StartPage.TutorialToggle)]
+    [InlineData(640, 1024, null, StartPage.Tutorial, StartPage.TutorialToggle)]
+    [InlineData(768, 1024, DataFolder.TutorialOff, StartPage.Login, StartPage.Subtitle)]
+    [InlineData(640, 1024, DataFolder.TutorialOff, StartPage.Login, StartPage.Subtitle)]
+    public void Screenshot_shows_the_start_page_with_its_Chinese_text(int width, int height, string? tutorial, string page, string label)
     {
-        var folder = Directory.CreateTempSubdirectory("zuno-window-").FullName;
-        var png = Path.Combine(folder, "shots", "out.png");
+        var data = DataFolder.Create(tutorial);
+        var png = Path.Combine(DataFolder.Create(), "shots", "out.png");
         var (exitCode, output) = WindowProgram.Run(
-            "--screenshot", png, "--frames", "30", "--data", Path.Combine(folder, "data"), "--size", $"{width}x{height}");
+            "--screenshot", png, "--frames", "30", "--data", data, "--size", $"{width}x{height}");
         Assert.True(exitCode == 0, $"exit {exitCode}: {output}");
+        Assert.Contains(WindowProgram.LoginDrawn, output);
+        Assert.Contains(WindowProgram.LoginDrawn, File.ReadAllText(Path.Combine(data, "logs", "zuno.log")));
 
         var shot = Screenshot.Load(png);
         Assert.Equal((width, height), (shot.Width, shot.Height));
-
-        PlaceholderPicture.AssertTitleDrawn(shot);
+        var expected = StartPage.Open(new Vector2(width, height), DataFolder.Create(tutorial), page);
+        shot.AssertShows(DrawnText.Find(expected.Frame, label));
     }
 
     [Theory]
