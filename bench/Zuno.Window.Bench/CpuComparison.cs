@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 
 namespace Zuno.Window.Bench;
 
 /// <summary>
 /// Measures the process CPU time of a busy page against an empty window of the same size and rate,
 /// alternating the two in child processes within one run, and prints the medians and their ratio.
-/// Starts itself under xvfb-run when there is no display.
 /// </summary>
 internal static class CpuComparison
 {
@@ -15,23 +13,20 @@ internal static class CpuComparison
     private const int Frames = 300;
     private const double Target = 1.5;
 
-    public static int Run(string[] args)
+    public static int Run()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return UnderXvfb(args);
-
         var pages = new[] { "empty", "still", "moving" };
         var runs = pages.ToDictionary(p => p, _ => new List<double>());
         for (var round = 0; round < Rounds; round++)
             foreach (var page in pages) runs[page].Add(Child(page));
 
         var seconds = Frames / 30.0;
-        var emptyMedian = Median(runs["empty"]);
+        var emptyMedian = Stats.Median(runs["empty"]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window 768x1024 at 30 fps, {Frames} frames ({seconds:F0} s) per run, {Rounds} runs each, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}"));
         foreach (var page in pages)
         {
-            var median = Median(runs[page]);
+            var median = Stats.Median(runs[page]);
             var ratio = median / emptyMedian;
             var verdict = page == "empty" ? "" : ratio <= Target ? $"  ratio {ratio:F2} (target <= {Target:F1}: ok)" : $"  ratio {ratio:F2} (target <= {Target:F1}: OVER)";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -49,7 +44,7 @@ internal static class CpuComparison
 
     private static double Child(string page)
     {
-        var start = SelfStart();
+        var start = SelfLaunch.Start();
         start.ArgumentList.Add("--child");
         start.ArgumentList.Add(page);
         start.ArgumentList.Add(Frames.ToString(CultureInfo.InvariantCulture));
@@ -62,38 +57,5 @@ internal static class CpuComparison
         var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("cpu_ms=", StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"{page} window run failed (exit {child.ExitCode}):\n{output}{stderr.Result}");
         return double.Parse(line.Split(' ')[0]["cpu_ms=".Length..], CultureInfo.InvariantCulture);
-    }
-
-    private static int UnderXvfb(string[] args)
-    {
-        var self = SelfStart();
-        var start = new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", self.FileName } };
-        foreach (var arg in self.ArgumentList.Concat(args)) start.ArgumentList.Add(arg);
-        try
-        {
-            using var process = Process.Start(start)!;
-            process.WaitForExit();
-            return process.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.Error.WriteLine("no display and no xvfb-run: install xvfb or run on a desktop");
-            return 1;
-        }
-    }
-
-    /// <summary>This program again, whether started as an app host or through `dotnet x.dll`.</summary>
-    private static ProcessStartInfo SelfStart()
-    {
-        var host = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(host);
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(Assembly.GetExecutingAssembly().Location);
-        return start;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

@@ -1,6 +1,9 @@
+using System.Globalization;
 using Zuno.Window.Bench;
 
-// Parent: runs the empty and the busy window alternately in child processes and prints medians.
-// Child (--child empty|busy FRAMES): opens the window, renders, prints its own CPU time.
-if (args is ["--child", var page, var frames]) return WindowRun.Run(page, int.Parse(frames, System.Globalization.CultureInfo.InvariantCulture));
-return CpuComparison.Run(args);
+// startup [RUNS]: times the real program from process start to its login page, on fresh data folders.
+// Otherwise: runs the empty and the busy window alternately in child processes and prints medians.
+// Child (--child empty|still|moving FRAMES): opens the window, renders, prints its own CPU time.
+if (args is ["--child", var page, var frames]) return WindowRun.Run(page, int.Parse(frames, CultureInfo.InvariantCulture));
+if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return SelfLaunch.UnderXvfb(args);
+return args is ["startup", .. var rest] ? StartupTiming.Run(rest) : CpuComparison.Run();
