@@ -1,8 +1,7 @@
 using Zuno.App;
-using Zuno.Toolkit.Audio;
+using Zuno.App.Scenes.Ui;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Testing;
-using Zuno.Toolkit.World;
 
 namespace Zuno.App.Tests.Core;
 
@@ -17,19 +16,7 @@ public static class Headless
         var driver = new SceneDriver(options);
         driver.Load("Core", scene =>
         {
-            var camera = scene.CreateObject("Main Camera");
-            camera.tag = "MainCamera";
-            camera.AddComponent<Camera>();
-            camera.AddComponent<AudioSource>();
-            var effects = camera.AddComponent<SoundEffectPlayer>();
-            var load = scene.runtime.Resources;
-            effects.correct = load.LoadClip("sound/correct");
-            effects.wrong = load.LoadClip("sound/wrong");
-            effects.click = load.LoadClip("sound/click");
-            effects.dummy = load.LoadClip("sound/dummy");
-            effects.yeah = load.LoadClip("sound/yeah");
-            effects.oops = load.LoadClip("sound/oops");
-            effects.detectedAR = load.LoadClip("sound/detectedAR");
+            SceneAudio.EffectsCamera(scene);
             build?.Invoke(scene);
         });
         return driver;

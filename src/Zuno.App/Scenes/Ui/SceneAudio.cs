@@ -9,6 +9,18 @@ internal static class SceneAudio
 {
     public static GameObject MainCamera(Scene scene)
     {
+        var camera = EffectsCamera(scene);
+        var music = scene.CreateObject("bgm");
+        var player = music.AddComponent<AudioSource>();
+        player.clip = scene.runtime.Resources.LoadClip("sound/bgm");
+        player.loop = true;
+        music.AddComponent<BGM>();
+        return camera;
+    }
+
+    /// <summary>The main camera with its audio source and the effect player holding the packed effects.</summary>
+    public static GameObject EffectsCamera(Scene scene)
+    {
         var camera = scene.CreateObject("Main Camera");
         camera.tag = "MainCamera";
         camera.AddComponent<Camera>();
@@ -22,12 +34,6 @@ internal static class SceneAudio
         effects.yeah = load.LoadClip("sound/yeah");
         effects.oops = load.LoadClip("sound/oops");
         effects.detectedAR = load.LoadClip("sound/detectedAR");
-
-        var music = scene.CreateObject("bgm");
-        var player = music.AddComponent<AudioSource>();
-        player.clip = load.LoadClip("sound/bgm");
-        player.loop = true;
-        music.AddComponent<BGM>();
         return camera;
     }
 }
