@@ -14,8 +14,9 @@ public sealed class TemplateValidatorTests(ITestOutputHelper output)
     private const int HonestTraces = 20;
     private const double HonestAt2 = 0.99;
     private const double WrongRefused = 0.995;
-    // The aim is 95%; strokes that end on another stroke's path cap it lower for now (see the templates README).
-    private const double HonestAt4 = 0.85;
+    // The aim is 95%; strokes that end on another stroke's path and dense characters cap it lower for now
+    // (see the templates README); this is the level the committed templates reach.
+    private const double HonestAt4 = 0.86;
     private const int BackwardTraces = 4;
     private static readonly double[] Jitters = [0.02, 0.04];
 

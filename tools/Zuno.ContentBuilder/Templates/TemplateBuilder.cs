@@ -15,9 +15,12 @@ public static class TemplateBuilder
     // Median end clearance and the most of a stroke it may cut off; (0, 0) keeps the data's medians.
     private static readonly (double Clearance, double MaxShare)[] Trims =
         [(0.055, 0.25), (0.045, 0.25), (0.065, 0.25), (0.055, 0.35), (0.065, 0.35), (0.0, 0.0)];
-    private static readonly double[] EndShares = [0.6, 0.5, 0.7];
-    private const int TrialTraces = 24;
+    // The tests' jitters; the smaller, where nearly every trace must pass, weighs double.
+    private static readonly (double Jitter, double Weight)[] Jitters = [(0.02, 2), (0.04, 1)];
+    private const int TrialTraces = 48;
     private const int TrialSeedSalt = 0x7a11;
+    private const int PlanningTraces = 40;
+    private const int PlanningSeedSalt = 0x31a7;
 
     public static (TemplateFile Template, byte[] Png) Build(string code, CharacterStrokes character)
     {
@@ -26,13 +29,13 @@ public static class TemplateBuilder
         (TemplateFile Template, IReadOnlyList<Polyline> Medians, double Score)? best = null;
         var problems = new List<string>();
         foreach (var (clearance, maxShare) in Trims)
-        foreach (var endShare in EndShares)
         {
             var medians = MedianTrimmer.Trim(character.Medians, clearance, maxShare);
+            var planning = new TrialTraces(medians, Jitters, PlanningTraces, seed ^ PlanningSeedSalt);
             IReadOnlyList<PlannedTrack> tracks;
             try
             {
-                tracks = TrackPlanner.Plan(character.Character, medians, endShare);
+                tracks = TrackPlanner.Plan(character.Character, medians, planning);
             }
             catch (InvalidOperationException error)
             {

@@ -4,6 +4,7 @@ namespace Zuno.ContentBuilder.Templates;
 /// Lays the numbered checkpoint polygons along the strokes. Each is a convex band across its stroke's
 /// median, cut back wherever another stroke's median (or a far part of its own) passes near, and kept
 /// apart from every other track, so a pen following one stroke never touches another stroke's tracks.
+/// Where several places or clearances are possible, the one that fails the fewest trial traces is taken.
 /// </summary>
 public static class TrackPlanner
 {
@@ -15,25 +16,26 @@ public static class TrackPlanner
     private const double Step = 0.01;
     // Wider clearances first; narrower ones only where strokes crowd together.
     private static readonly double[] Clearances = [0.04, 0.03, 0.02, 0.012];
+    // An end near another stroke's path shares the room with it; the split that fails the fewest trial traces wins.
+    private static readonly double[] EndClearances = [0.04, 0.036, 0.032, 0.028, 0.024, 0.02, 0.016, 0.012];
     // Smallest track kept; crowded characters that cannot be laid out otherwise get a second try with smaller ones.
     private static readonly double[] MinimumAreas = [0.0015, 0.0004];
 
     /// <summary>Tracks of every stroke, ordered by stroke and along the stroke; numbers are 1 + index.</summary>
-    /// <param name="endShare">Where a stroke ends near another stroke's path, the share of the room between
-    /// them kept clear for that path; the rest is left to the end track.</param>
-    public static IReadOnlyList<PlannedTrack> Plan(string character, IReadOnlyList<Polyline> medians, double endShare)
+    /// <param name="traces">Trial traces of the same medians, by which candidate tracks are compared.</param>
+    public static IReadOnlyList<PlannedTrack> Plan(string character, IReadOnlyList<Polyline> medians, TrialTraces traces)
     {
         var failedStroke = 0;
         foreach (var minimumArea in MinimumAreas)
         {
-            var layout = new Layout(medians, minimumArea, endShare);
+            var layout = new Layout(medians, minimumArea, traces);
             failedStroke = layout.Run();
             if (failedStroke < 0) return layout.Placed.OrderBy(t => t.Stroke).ThenBy(t => t.Arc).ToArray();
         }
         throw new InvalidOperationException($"{character}: no room for the tracks of stroke {failedStroke + 1}.");
     }
 
-    private sealed class Layout(IReadOnlyList<Polyline> medians, double minimumArea, double endShare)
+    private sealed class Layout(IReadOnlyList<Polyline> medians, double minimumArea, TrialTraces traces)
     {
         public List<PlannedTrack> Placed { get; } = [];
 
@@ -89,14 +91,10 @@ public static class TrackPlanner
         private PlannedTrack? PlaceLast(int stroke, double span)
         {
             var median = medians[stroke];
-            // Where the stroke ends close to another stroke's path, the room between them is shared.
-            var room = Obstacles(stroke, median.Length - span, median.Length)
-                .Min(o => Geometry.DistanceToSegment(o.A, o.B, median.End));
-            foreach (var clearance in Clearances.Prepend(Math.Clamp(room * endShare, Clearances[^1], Clearances[0])))
-            {
-                var track = Build(stroke, median.Length - span, median.Length, median.Length, clearance);
-                if (track != null && Geometry.Contains(track.Polygon, median.End)) return track;
-            }
+            var (best, _) = Cheapest(EndClearances
+                .Select(clearance => Build(stroke, median.Length - span, median.Length, median.Length, clearance))
+                .Where(track => track != null && Geometry.Contains(track.Polygon, median.End)), last: true);
+            if (best != null) return best;
             // The end lies on another stroke's path: keep the track just short of it.
             for (var anchor = median.Length - Step; anchor > median.Length * 0.3; anchor -= Step)
             {
@@ -107,17 +105,12 @@ public static class TrackPlanner
         }
 
         /// <summary>Prefers a full-length band at the start; shorter ones further in are the fallback in crowded characters.</summary>
-        private PlannedTrack? PlaceFirst(int stroke, double span, double lastStart)
-        {
-            foreach (var clearance in Clearances)
-                foreach (var length in new[] { span, span / 2 })
-                    for (var from = 0.0; from + length <= lastStart - Gap + 1e-9; from += Step)
-                    {
-                        var track = Build(stroke, from, from + length, from + length / 2, clearance);
-                        if (track != null) return track;
-                    }
-            return null;
-        }
+        private PlannedTrack? PlaceFirst(int stroke, double span, double lastStart) =>
+            Cheapest(
+                from clearance in Clearances
+                from length in new[] { span, span / 2 }
+                from k in Enumerable.Range(0, Math.Max(0, (int)Math.Floor((lastStart - Gap - length) / Step + 1e-9) + 1))
+                select Build(stroke, k * Step, k * Step + length, k * Step + length / 2, clearance), last: false).Track;
 
         private PlannedTrack? PlaceMiddle(int stroke)
         {
@@ -126,14 +119,28 @@ public static class TrackPlanner
             var own = Placed.Where(t => t.Stroke == stroke).ToArray();
             var low = own.Min(t => t.To) + Gap + MiddleLength / 2;
             var high = own.Max(t => t.From) - Gap - MiddleLength / 2;
-            for (var k = 0; k < 40; k++)
+            var (middle, cost) = Cheapest(Enumerable.Range(0, 40)
+                .Select(k => median.Length / 2 + (k % 2 == 0 ? 1 : -1) * ((k + 1) / 2) * Step)
+                .Where(s => s >= low && s <= high)
+                .Select(s => Build(stroke, s - MiddleLength / 2, s + MiddleLength / 2, s, Clearances[0])), last: false);
+            // A middle track is optional: it is laid only where no trial trace would fail on it.
+            return cost == 0 ? middle : null;
+        }
+
+        /// <summary>The candidate failing the fewest trial traces; the earliest among equals, and the first perfect one at once.</summary>
+        private (PlannedTrack? Track, double Cost) Cheapest(IEnumerable<PlannedTrack?> candidates, bool last)
+        {
+            PlannedTrack? best = null;
+            var bestCost = double.MaxValue;
+            foreach (var track in candidates)
             {
-                var s = median.Length / 2 + (k % 2 == 0 ? 1 : -1) * ((k + 1) / 2) * Step;
-                if (s < low || s > high) continue;
-                var track = Build(stroke, s - MiddleLength / 2, s + MiddleLength / 2, s, Clearances[0]);
-                if (track != null) return track;
+                if (track == null) continue;
+                var cost = traces.Cost(track.Stroke, track.Polygon, last);
+                if (cost >= bestCost) continue;
+                (best, bestCost) = (track, cost);
+                if (cost == 0) break;
             }
-            return null;
+            return (best, bestCost);
         }
 
         /// <summary>Median pieces a track over [from, to] of the stroke must keep clear of: other strokes and far parts of its own.</summary>
