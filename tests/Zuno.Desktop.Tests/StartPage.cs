@@ -36,6 +36,9 @@ internal sealed class StartPage
     /// <summary>Opens the start scene on the data folder and steps until <paramref name="page"/> is on top.</summary>
     public static StartPage Open(Vector2 screen, string dataFolder, string page)
     {
+        // As in a new process: nobody is logged in, whatever a test before this one did.
+        Registry.logined = false;
+        Registry.User.Reset();
         var driver = new SceneDriver(new RuntimeOptions { DataFolder = dataFolder }, screen);
         ZunoApp.Install(driver.Runtime, new ZunoAppOptions { UrlPrefix = "http://127.0.0.1:9/zuno/u/" });
         driver.StepUntil(() => IsTop(page), 30, page + " shown on top");

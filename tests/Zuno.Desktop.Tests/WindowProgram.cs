@@ -64,7 +64,7 @@ internal static class WindowProgram
         try
         {
             if (!drawn.Task.Wait(TimeSpan.FromMinutes(1)))
-                return (-1, $"the login page was not drawn within a minute:\n{output}");
+                lock (output) return (-1, $"the login page was not drawn within a minute:\n{output}");
             var window = Xdotool(display.Name, "search", "--sync", "--name", "^Zuno$").Split('\n')[0].Trim();
             foreach (var (x, y) in clicks)
             {

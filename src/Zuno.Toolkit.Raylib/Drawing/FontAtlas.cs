@@ -65,7 +65,9 @@ internal sealed class FontAtlas
         if (!_stale && !(needTexture && IsLoaded && Font.Texture.Id == 0)) return;
         Unload();
         var codepoints = _codepoints.ToArray();
-        var font = Raylib_cs.Raylib.LoadFontEx(_path, BaseSize, codepoints, codepoints.Length);
+        var font = needTexture
+            ? Raylib_cs.Raylib.LoadFontEx(_path, BaseSize, codepoints, codepoints.Length)
+            : LoadGlyphsOnly(codepoints);
         _stale = false;
         // raylib answers a file it cannot read (a .ttc collection, a missing file) with its tiny default font.
         if (font.BaseSize != BaseSize || font.GlyphCount == 0)
@@ -78,6 +80,52 @@ internal sealed class FontAtlas
         Font = font;
         IsLoaded = true;
         _emPixelsAtBase = MeasureEm(font);
+    }
+
+    /// <summary>
+    /// The glyph images and sizes that CPU drawing needs, without a GPU texture: raylib would make one whenever
+    /// it has ever had a window, even one already closed, and crash on the dead GL context.
+    /// </summary>
+    private unsafe Font LoadGlyphsOnly(int[] codepoints)
+    {
+        var size = 0;
+        var data = Raylib_cs.Raylib.LoadFileData(_path, ref size);
+        if (data == null) return default;
+        try
+        {
+            GlyphInfo* glyphs;
+            fixed (int* points = codepoints)
+                glyphs = Raylib_cs.Raylib.LoadFontData(data, size, BaseSize, points, codepoints.Length, FontType.Default);
+            if (glyphs == null) return default;
+            var recs = (Rectangle*)Raylib_cs.Raylib.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                ToWhiteWithAlpha(ref glyphs[i].Image);
+                recs[i] = new Rectangle(0, 0, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            }
+            return new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, Glyphs = glyphs, Recs = recs };
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFileData(data);
+        }
+    }
+
+    /// <summary>Coverage as alpha over white, as in the glyphs raylib cuts from its atlas, so a tint colours them.</summary>
+    private static unsafe void ToWhiteWithAlpha(ref Image image)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale) return;
+        var pixels = image.Width * image.Height;
+        var coverage = (byte*)image.Data;
+        var converted = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(pixels * 2));
+        for (var p = 0; p < pixels; p++)
+        {
+            converted[2 * p] = 255;
+            converted[2 * p + 1] = coverage[p];
+        }
+        Raylib_cs.Raylib.MemFree(image.Data);
+        image.Data = converted;
+        image.Format = PixelFormat.UncompressedGrayAlpha;
     }
 
     /// <summary>

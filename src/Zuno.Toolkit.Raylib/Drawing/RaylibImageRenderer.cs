@@ -78,15 +78,23 @@ public sealed class RaylibImageRenderer : IDisposable
     private static unsafe void DrawText(Image* image, in DrawCommand command)
     {
         if (command.Font?.BackendHandle is not FontAtlas { IsLoaded: true } atlas || string.IsNullOrEmpty(command.Text)) return;
-        var size = atlas.RaylibSize(command.Size);
+        // Glyph by glyph rather than through raylib's text drawing, which measures a font without a GPU texture
+        // as empty once a window has existed in the process.
+        var font = atlas.Font;
+        var scale = atlas.RaylibSize(command.Size) / font.BaseSize;
         var color = command.Color.ToRaylib();
         var position = command.Position;
         foreach (var rune in command.Text.EnumerateRunes())
         {
             if (rune.Value > ' ')
             {
-                using var glyph = new Utf8Buffer(rune.ToString());
-                Raylib_cs.Raylib.ImageDrawTextEx(image, atlas.Font, glyph.AsPointer(), position, size, 0, color);
+                var index = Raylib_cs.Raylib.GetGlyphIndex(font, rune.Value);
+                var glyph = font.Glyphs[index];
+                var source = new Rectangle(0, 0, glyph.Image.Width, glyph.Image.Height);
+                var target = new Rectangle(position.X + glyph.OffsetX * scale, position.Y + glyph.OffsetY * scale,
+                    source.Width * scale, source.Height * scale);
+                if (glyph.Image.Width > 0 && target.Width >= 1 && target.Height >= 1)
+                    Raylib_cs.Raylib.ImageDraw(image, glyph.Image, source, target, color);
             }
             position.X += atlas.Metrics.AdvanceEm(rune.Value) * command.Size;
         }
