@@ -4,7 +4,7 @@ namespace Zuno.ContentBuilder.Templates;
 public static class TemplateStep
 {
     public const string OutputFolder = "content/resources/templates";
-    private const string PackageFolder = "tools/Zuno.ContentBuilder/Templates/node_modules/hanzi-writer-data";
+    private const string PackageFolder = "tools/Zuno.ContentBuilder/node_modules/hanzi-writer-data";
     private static readonly string[] KeptFiles = ["README.md", "ARPHICPL.TXT"];
 
     /// <summary>Returns 0 on success; 1 with a message on standard error when a source is missing or broken.</summary>
@@ -13,7 +13,7 @@ public static class TemplateStep
         var package = Path.Combine(repoRoot, PackageFolder);
         if (!Directory.Exists(package))
         {
-            Console.Error.WriteLine($"templates: {PackageFolder} is missing; run 'npm ci' in tools/Zuno.ContentBuilder/Templates.");
+            Console.Error.WriteLine($"templates: {PackageFolder} is missing; run 'npm ci' in tools/Zuno.ContentBuilder.");
             return 1;
         }
         SortedDictionary<string, string> codes;
