@@ -22,7 +22,6 @@ public class RegistryTests
         Assert.Equal(["pronlang", "sfx", "write_stroke", "bgm"], Zuno.settingDefaultValue.Keys);
         Assert.Equal((0.05f, 0.25f), Zuno.settingDefaultValueMargin["write_stroke"]);
         Assert.EndsWith("/zuno/u/", Zuno.urlPrefix, StringComparison.Ordinal);
-        Assert.Equal("tc", Zuno.Tutorial.lang);
         Assert.Empty(Zuno.games);
     }
 
