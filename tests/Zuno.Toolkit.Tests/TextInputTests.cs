@@ -117,4 +117,42 @@ public class TextInputTests
         var expectedX = text.Position.X + label.Metrics.Measure("ab", label.fontSize) * driver.Runtime.Layout.PageScale;
         Assert.Equal(expectedX, caret.Vertices!.Average(v => v.X), 0);
     }
+
+    [Fact]
+    public void Text_wider_than_the_field_slides_so_the_caret_stays_inside()
+    {
+        var driver = Build(new List<string>());
+        driver.Runtime.DefaultFont = new FontRef("missing.otf");
+        (float Text, float Caret) Xs()
+        {
+            var frame = driver.LastFrame.ToList();
+            var at = frame.FindIndex(c => c.Kind == DrawKind.Text);
+            return (frame[at].Position.X, frame[at + 1].Vertices!.Average(v => v.X));
+        }
+        driver.Type("txtUser", "a");
+        var left = Xs().Text;
+        var right = left + 600 * driver.Runtime.Layout.PageScale;
+
+        driver.Type("txtUser", new string('w', 60));
+        var (text, caret) = Xs();
+        Assert.True(text < left, $"the text starts at {text}, not left of the field's {left}");
+        Assert.Equal(right, caret, 0);
+
+        driver.Key(Key.Home);
+        Assert.Equal((left, left), Xs(), new ToleranceComparer(0.5f));
+        driver.Key(Key.End);
+        Assert.Equal(right, Xs().Caret, 0);
+        // Deleting from the end brings the text back rather than leaving the field half empty.
+        driver.Get<TextInput>("txtUser").text = "ab";
+        driver.Step();
+        Assert.Equal(left, Xs().Text, 0);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) =>
+            Math.Abs(a.Item1 - b.Item1) <= tolerance && Math.Abs(a.Item2 - b.Item2) <= tolerance;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
 }

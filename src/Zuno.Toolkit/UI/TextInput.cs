@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 
@@ -7,12 +8,15 @@ namespace Zuno.Toolkit.UI;
 /// <summary>
 /// A one-line text field. A tap focuses it; typing inserts at the caret; Backspace, Delete, Left, Right,
 /// Home and End edit; Paste inserts the clipboard's first line; Tab moves to the next input of the page;
-/// Enter, Escape or a tap elsewhere ends the edit. Text is shown through <see cref="textComponent"/>.
+/// Enter, Escape or a tap elsewhere ends the edit. Text is shown through <see cref="textComponent"/>; text wider
+/// than a left-aligned label slides sideways so the caret stays in view.
 /// </summary>
 public sealed class TextInput : Selectable
 {
     private string _text = "";
     private int _caret;
+    private float _scroll;
+    private float _labelHomeX;
 
     public UiEvent<string> onValueChanged { get; private set; } = new();
     public UiEvent<string> onEndEdit { get; private set; } = new();
@@ -51,7 +55,11 @@ public sealed class TextInput : Selectable
     public int caretPosition
     {
         get => _caret;
-        set => _caret = Math.Clamp(value, 0, _text.Length);
+        set
+        {
+            _caret = Math.Clamp(value, 0, _text.Length);
+            KeepCaretInView();
+        }
     }
 
     protected override void Awake()
@@ -70,7 +78,7 @@ public sealed class TextInput : Selectable
     public override void OnPointerClick(PointerEvent e)
     {
         if (!isFocused) ActivateInputField();
-        _caret = _text.Length;
+        caretPosition = _text.Length;
     }
 
     internal void OnFocusLost() => onEndEdit.Invoke(_text);
@@ -99,6 +107,7 @@ public sealed class TextInput : Selectable
                 case Key.Tab: runtime.Pointer.FocusNext(this, input.ShiftHeld); return;
             }
         }
+        KeepCaretInView();
     }
 
     private void Insert(string typed)
@@ -153,6 +162,30 @@ public sealed class TextInput : Selectable
             textComponent.text = DisplayText;
         }
         placeholder?.SetActive(_text.Length == 0);
+        KeepCaretInView();
+    }
+
+    private string ShownBeforeCaret => contentType == InputContentType.Password
+        ? new string(asteriskChar, new StringInfo(_text[.._caret]).LengthInTextElements)
+        : _text[.._caret];
+
+    /// <summary>
+    /// Slides the label left by as little as keeps the caret inside its box, and no further than the text's end
+    /// needs; centred and right-aligned labels stay put.
+    /// </summary>
+    private void KeepCaretInView()
+    {
+        if (textComponent is not { } label || (int)label.alignment % 3 != 0) return;
+        var transform = label.rectTransform;
+        var width = transform.rect.Width;
+        var before = label.Metrics.Measure(ShownBeforeCaret, label.fontSize);
+        var full = label.Metrics.Measure(DisplayText, label.fontSize);
+        var scroll = Math.Clamp(_scroll, before - width, before);
+        scroll = Math.Clamp(scroll, 0, Math.Max(0, full - width));
+        if (scroll == _scroll) return;
+        if (_scroll == 0) _labelHomeX = transform.anchoredPosition.X;
+        transform.anchoredPosition = new Vector2(_labelHomeX - scroll, transform.anchoredPosition.Y);
+        _scroll = scroll;
     }
 
     /// <summary>The caret as a thin rectangle in the text label's local space.</summary>
@@ -160,9 +193,7 @@ public sealed class TextInput : Selectable
     {
         if (textComponent == null) return null;
         var label = textComponent;
-        var shownBefore = contentType == InputContentType.Password
-            ? new string(asteriskChar, new StringInfo(_text[.._caret]).LengthInTextElements)
-            : _text[.._caret];
+        var shownBefore = ShownBeforeCaret;
         var r = label.rectTransform.rect;
         var lineHeight = label.LineHeight;
         var full = label.Metrics.Measure(DisplayText, label.fontSize);
