@@ -98,16 +98,15 @@ public sealed class TextInput : Selectable
                 case Key.Delete when _caret < _text.Length:
                     text = _text.Remove(_caret, NextBoundary(_caret) - _caret);
                     break;
-                case Key.Left: _caret = PreviousBoundary(_caret); break;
-                case Key.Right: _caret = NextBoundary(_caret); break;
-                case Key.Home: _caret = 0; break;
-                case Key.End: _caret = _text.Length; break;
+                case Key.Left: caretPosition = PreviousBoundary(_caret); break;
+                case Key.Right: caretPosition = NextBoundary(_caret); break;
+                case Key.Home: caretPosition = 0; break;
+                case Key.End: caretPosition = _text.Length; break;
                 case Key.Paste: Insert(FirstLine(clipboard())); break;
                 case Key.Enter or Key.Escape: DeactivateInputField(); return;
                 case Key.Tab: runtime.Pointer.FocusNext(this, input.ShiftHeld); return;
             }
         }
-        KeepCaretInView();
     }
 
     private void Insert(string typed)
