@@ -12,11 +12,11 @@ public sealed class PageRegistry : IReadOnlyDictionary<string, Page>
 
     private readonly Dictionary<string, Page> _pages = new();
 
-    /// <summary>Registers every page object of the scene tagged "canvas" under its name, replacing the old entries.</summary>
-    public void Register(Scene scene)
+    /// <summary>Registers every page object of the scene with the tag under its name, replacing the old entries.</summary>
+    public void Register(Scene scene, string tag = PageTag)
     {
         _pages.Clear();
-        foreach (var go in scene.FindAllWithTag(PageTag))
+        foreach (var go in scene.FindAllWithTag(tag))
             if (go.GetComponent<Page>() is { } page) _pages[go.name] = page;
     }
 

@@ -20,7 +20,7 @@ public static class MainMenuScene
         LoginPageLayout.Build(ui, menu, options);
         MainPageLayout.Build(ui, menu);
         SettingPageLayout.Build(ui, menu, options);
-        HelpPageLayout.Build(ui);
+        HelpPageLayout.BuildStart(ui);
         ParentalGatePageLayout.Build(ui);
         var reset = scene.Find("cSetting/inner/btnReset")!.GetComponent<BtnReset>()!;
         OverlayPagesLayout.Build(ui, reset);

@@ -11,9 +11,9 @@ internal static class ConnectionPopupLayout
     // and the pop-up must take the tap.
     public const int Order = 500;
 
-    public static ConnectionPopup Build(UiKit ui)
+    public static ConnectionPopup Build(UiKit ui, string tag = "canvas")
     {
-        var page = ui.Page(ConnectionPopup.PageName, Order);
+        var page = ui.Page(ConnectionPopup.PageName, Order, tag);
         ui.Backdrop(page.gameObject, "shade", Palette.Shade);
         var message = ui.Panel(page.gameObject, "callbackMsg", new RectF(168, 574, 1200, 900), Palette.Panel, 56).gameObject;
         ui.Text(message, "title", "Cannot reach the server 連線失敗", new RectF(60, 40, 1080, 110), 64, TextAnchor.MiddleCenter, Palette.Warning);
