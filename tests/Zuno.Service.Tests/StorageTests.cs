@@ -3,7 +3,7 @@ using Zuno.Service.Hosting;
 namespace Zuno.Service.Tests;
 
 /// <summary>The database file stays healthy under a steady stream of uploads.</summary>
-public sealed class StorageTests(TestService service) : IClassFixture<TestService>
+public sealed class StorageTests(TestService<OnSqlite> service) : IClassFixture<TestService<OnSqlite>>
 {
     [Fact]
     public async Task The_write_ahead_log_is_checkpointed_while_uploads_keep_coming()

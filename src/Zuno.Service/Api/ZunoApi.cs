@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
+using Zuno.Service.Security;
 using Zuno.Service.Storage;
 
 namespace Zuno.Service.Api;
@@ -14,15 +15,15 @@ namespace Zuno.Service.Api;
 public static partial class ZunoApi
 {
     public const string Prefix = "/zuno/u";
-    public const string AuthPolicy = "zuno-auth";
 
     public static RouteGroupBuilder MapZunoApi(this IEndpointRouteBuilder routes)
     {
         var api = routes.MapGroup(Prefix);
         api.MapGet("test_internet.html", TestInternet);
-        api.MapPost("login.php", LoginAsync).RequireRateLimiting(AuthPolicy);
-        api.MapPost("check_email_unique.php", CheckEmailAsync).RequireRateLimiting(AuthPolicy);
-        api.MapPost("public_register.php", RegisterAsync).RequireRateLimiting(AuthPolicy);
+        api.MapPost("login.php", LoginAsync).AddEndpointFilter<ClientThrottleFilter>();
+        api.MapPost("logout.php", LogoutAsync);
+        api.MapPost("check_email_unique.php", CheckEmailAsync).AddEndpointFilter<ClientThrottleFilter>();
+        api.MapPost("public_register.php", RegisterAsync).AddEndpointFilter<ClientThrottleFilter>();
         api.MapGet("setting/{**file}", GetSettingsAsync);
         api.MapPost("upload_setting.php", UploadSettingsAsync);
         api.MapPost("load_game_record.php", LoadRecordsAsync);
@@ -39,19 +40,19 @@ public static partial class ZunoApi
 
     private static async Task<IResult> LoginAsync(HttpContext context, ZunoServices s)
     {
-        var form = await FormInput.ReadAsync(context.Request);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var username = form.Text("username");
         var password = form.Text("password");
         if (form.Error is not null)
         {
             return form.Error;
         }
-        if (!s.Throttle.TryAcquire(username))
+        if (!await s.Throttle.TryAcquireAsync(username, context.RequestAborted))
         {
             return Replies.TooMany();
         }
         var account = username.Length == 0 ? null : await s.Store.FindAccountAsync(username, context.RequestAborted);
-        if (!s.Passwords.Verify(password, account?.PasswordHash) || account is null)
+        if (!await s.Passwords.VerifyAsync(password, account?.PasswordHash, context.RequestAborted) || account is null)
         {
             s.Log.LogInformation("Login refused");
             return Replies.Text("Fail: wrong user name or password");
@@ -63,13 +64,13 @@ public static partial class ZunoApi
 
     private static async Task<IResult> CheckEmailAsync(HttpContext context, ZunoServices s)
     {
-        var form = await FormInput.ReadAsync(context.Request);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var email = Email(form);
         if (form.Error is not null)
         {
             return form.Error;
         }
-        if (!s.Throttle.TryAcquire(email))
+        if (!await s.Throttle.TryAcquireAsync(email, context.RequestAborted))
         {
             return Replies.TooMany();
         }
@@ -78,7 +79,7 @@ public static partial class ZunoApi
 
     private static async Task<IResult> RegisterAsync(HttpContext context, ZunoServices s)
     {
-        var form = await FormInput.ReadAsync(context.Request);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var email = Email(form);
         var password = form.Text("password");
         var nationality = form.Name("nationality", 64);
@@ -95,11 +96,11 @@ public static partial class ZunoApi
         {
             return form.Error;
         }
-        if (!s.Throttle.TryAcquire(email))
+        if (!await s.Throttle.TryAcquireAsync(email, context.RequestAborted))
         {
             return Replies.TooMany();
         }
-        var account = new NewAccount(email, s.Passwords.Hash(password), ResourceNames.NewSettingFile(), nationality,
+        var account = new NewAccount(email, await s.Passwords.HashAsync(password, context.RequestAborted), ResourceNames.NewSettingFile(), nationality,
             experience, reading, listening, writing, speaking, s.Options.Clock.GetUtcNow());
         if (!await s.Store.CreateAccountAsync(account, context.RequestAborted))
         {
@@ -133,8 +134,8 @@ public static partial class ZunoApi
         {
             return Replies.NoSession();
         }
-        var form = await FormInput.ReadAsync(context.Request);
-        var data = form.Text("data");
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
+        var data = form.Text("data", SettingsMaxLength);
         var file = form.Text("file");
         if (form.Error is not null)
         {
@@ -184,7 +185,7 @@ public static partial class ZunoApi
         var correct = form.Integer("correct");
         var correctQuestion = form.Integer("correctQuestion");
         var totalQuestion = form.Integer("totalQuestion");
-        var data = form.Text("data");
+        var data = form.Text("data", (int)FormInput.MaxBodyBytes);
         var abandoned = form.Error is null ? RecordData.IsAbandoned(data) : false;
         if (abandoned is null)
         {
@@ -199,8 +200,9 @@ public static partial class ZunoApi
             return Replies.Text("No loginrecord");
         }
         var upload = new RecordUpload(date, gameId, theme, pronLang, word, correct, correctQuestion, totalQuestion, data, abandoned == true);
-        var name = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload, ResourceNames.NewRecordSecret(), context.RequestAborted);
-        return Replies.Text(name);
+        var result = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload, ResourceNames.NewRecordSecret(),
+            s.Options.UploadLimits.Policy(), s.Options.Clock.GetUtcNow(), context.RequestAborted);
+        return UploadReply(result, caller, s);
     }
 
     private static async Task<IResult> ReportUsageAsync(HttpContext context, ZunoServices s)
@@ -209,7 +211,7 @@ public static partial class ZunoApi
         {
             return Replies.NoSession();
         }
-        var form = await FormInput.ReadAsync(context.Request);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var id = form.Id("id");
         if (form.Error is not null)
         {
@@ -247,7 +249,7 @@ public static partial class ZunoApi
         {
             return Replies.NoSession();
         }
-        var form = await FormInput.ReadAsync(context.Request);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var username = form.Text("username");
         if (form.Error is not null)
         {
