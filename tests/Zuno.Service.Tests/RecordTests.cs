@@ -21,6 +21,9 @@ public abstract class RecordTests<TStore>(TestService<TStore> service) : IClassF
     [InlineData("pronLang", "PutonghuaSimpChinese")]
     [InlineData("word", "dog")]
     [InlineData("data", """{"finish":8}""")]
+    [InlineData("correct", "0")]
+    [InlineData("correctQuestion", "2")]
+    [InlineData("totalQuestion", "5")]
     public async Task An_upload_that_differs_in_one_field_is_a_new_record(string field, string value)
     {
         var learner = await service.NewLearnerAsync();
