@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
+using Zuno.Protocol;
 using Zuno.Service.Storage;
 
 namespace Zuno.Service.Api;
@@ -16,7 +17,7 @@ public static partial class ZunoApi
         {
             s.Log.LogInformation("Logout {LoginId} of account {UserId}", ended.LoginId, ended.UserId);
         }
-        return Replies.Text(Replies.Ok);
+        return Replies.Text(ReplyTexts.Ok);
     }
 
     private static IResult UploadReply(UploadResult result, Session caller, ZunoServices s)

@@ -22,6 +22,12 @@ public static class MainMenuScene
         SettingPageLayout.Build(ui, menu, options);
         HelpPageLayout.Build(ui);
         ParentalGatePageLayout.Build(ui);
-        OverlayPagesLayout.Build(ui, scene.Find("cSetting/inner/btnReset")!.GetComponent<BtnReset>()!);
+        var reset = scene.Find("cSetting/inner/btnReset")!.GetComponent<BtnReset>()!;
+        OverlayPagesLayout.Build(ui, reset);
+        menu.connectionPopup = ConnectionPopupLayout.Build(ui);
+        reset.menu = menu;
+        reset.popup = menu.connectionPopup;
+        menu.loginPage = scene.Find("cLogin")!.AddComponent<LoginPage>();
+        menu.loginPage.menu = menu;
     }
 }

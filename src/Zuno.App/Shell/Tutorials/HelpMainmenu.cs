@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zuno.App.Net.StartScene;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Resources;
 using Zuno.Toolkit.UI;
@@ -91,7 +90,7 @@ public sealed class HelpMainmenu : Component
         _page.enabled = false;
         _page.sortingOrder = 0;
         showingTutorial = false;
-        Zuno.WriteFile(MainMenu.TutorialFile, Zuno.Tutorial.lang + Zuno.Tutorial.show.ToString(CultureInfo.InvariantCulture));
+        Zuno.WriteFile(Zuno.Tutorial.File, Zuno.Tutorial.lang + Zuno.Tutorial.show.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void Update()
