@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
-namespace Zuno.Service.Storage;
+namespace Zuno.Service.Storage.Sqlite;
 
 /// <summary>
 /// The one connection that writes. A dedicated thread runs the queued writes back to back, so commits follow
@@ -64,7 +64,37 @@ internal sealed class SqliteWriter : IDisposable
         return cmd;
     }
 
-    public SqliteTransaction BeginTransaction() => db.BeginTransaction();
+    /// <summary>
+    /// Runs <paramref name="body"/> in one transaction (one durable commit) and keeps its changes only when it
+    /// says so. Writer thread only.
+    /// </summary>
+    public T InTransaction<T>(Func<(T Value, bool Keep)> body)
+    {
+        Command("BEGIN IMMEDIATE").ExecuteNonQuery();
+        try
+        {
+            var (value, keep) = body();
+            Command(keep ? "COMMIT" : "ROLLBACK").ExecuteNonQuery();
+            return value;
+        }
+        catch when (TryRollBack())
+        {
+            throw;
+        }
+    }
+
+    // SQLite may have ended the transaction itself (a failed commit); the first error is the one to report.
+    private bool TryRollBack()
+    {
+        try
+        {
+            Command("ROLLBACK").ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+        }
+        return true;
+    }
 
     public void Dispose()
     {
