@@ -23,7 +23,9 @@ internal static class Game3Layout
         for (var k = 0; k < 4; k++)
         {
             var box = new RectF(128 + k % 2 * 680, 1120 + k / 2 * 430, 600, 360);
-            var answer = ui.Button(page, "answer" + (k + 1), "", box, Palette.Orange, 150);
+            // White cards (the game tints and fades the card itself) with the characters in ink.
+            var answer = ui.Button(page, "answer" + (k + 1), "", box, Palette.Panel, 150);
+            answer.gameObject.Find("Text")!.GetComponent<Label>()!.color = Palette.Ink;
             answer.gameObject.AddComponent<Game3Answer>();
             answer.gameObject.AddComponent<Flashing>();
             game.answers.Add(answer.gameObject);
