@@ -58,6 +58,7 @@ ZunoApp.Install(runtime, new ZunoAppOptions
     LoggerFactory = loggers,
     PrivacyUrl = service.PrivacyUrl,
     ContactUrl = service.PrivacyUrl + "#contact",
+    TeacherTools = options.TeacherTools,
 });
 var startUpLogged = false;
 return RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotPath, options.Frames, AfterFrame: frame =>

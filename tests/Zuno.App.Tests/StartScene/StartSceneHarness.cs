@@ -14,7 +14,8 @@ public sealed class StartSceneHarness
     /// <summary>Real time allowed for a condition that waits on the network.</summary>
     public static readonly TimeSpan NetTime = TimeSpan.FromSeconds(20);
 
-    public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true)
+    public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true,
+        bool teacherTools = false)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zuno-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -34,6 +35,7 @@ public sealed class StartSceneHarness
             UrlPrefix = urlPrefix,
             PrivacyUrl = "https://example.org/privacy",
             ContactUrl = "https://example.org/contact",
+            TeacherTools = teacherTools,
         });
         Driver.Step(2);
     }

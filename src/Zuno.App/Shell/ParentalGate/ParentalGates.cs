@@ -17,6 +17,9 @@ public sealed class ParentalGates : Component
     public string answer = "";
     public string url = "";
 
+    /// <summary>A parent's action to run instead of opening <see cref="url"/> once the gate is passed.</summary>
+    public Action? passed;
+
     private Page _page = null!;
     private Label _question = null!;
     private Label _answer = null!;
@@ -31,6 +34,20 @@ public sealed class ParentalGates : Component
     public void StartQuiz(string link)
     {
         url = link;
+        passed = null;
+        NewQuestion();
+    }
+
+    /// <summary>Asks for the number before a parent's action runs.</summary>
+    public void StartQuiz(Action action)
+    {
+        url = "";
+        passed = action;
+        NewQuestion();
+    }
+
+    private void NewQuestion()
+    {
         question = Zuno.random.Next(1000, 10000);
         display = NumberWords.FourDigits(question);
         _question.text = display;
@@ -54,17 +71,22 @@ public sealed class ParentalGates : Component
     {
         if (answer == "")
         {
-            StartQuiz(url);
+            NewQuestion();
             Zuno.PlaySFX(Zuno.SFX.oops);
             return;
         }
         if (int.TryParse(answer, NumberStyles.None, CultureInfo.InvariantCulture, out var typed) && typed == question)
         {
             _page.enabled = false;
-            runtime.Platform.OpenURL(url);
+            if (passed is { } action)
+            {
+                passed = null;
+                action();
+            }
+            else runtime.Platform.OpenURL(url);
             return;
         }
-        StartQuiz(url);
+        NewQuestion();
         Zuno.PlaySFX(Zuno.SFX.wrong);
     }
 

@@ -11,4 +11,12 @@ public static partial class Zuno
         gate.enabled = true;
         gate.GetComponent<ParentalGates>()!.StartQuiz(url);
     }
+
+    /// <summary>A parent's action (not a child's) waits behind the same gate.</summary>
+    public static void AskParent(Action action)
+    {
+        var gate = canvas["cParentalControl"];
+        gate.enabled = true;
+        gate.GetComponent<ParentalGates>()!.StartQuiz(action);
+    }
 }
