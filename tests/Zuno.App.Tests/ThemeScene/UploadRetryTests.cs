@@ -48,6 +48,27 @@ public sealed class UploadRetryTests : IAsyncLifetime
         Assert.Contains(",cGame3,Animal,CantoneseTradChinese,cat,", rows);
     }
 
+    [Fact]
+    public async Task With_the_service_gone_the_pop_up_leads_out_of_the_theme_to_the_login_page()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
+        theme.Hub.currentWord = "cat";
+        theme.Hub.gameID = 2;
+        theme.Hub.StartGameAt("cMain", 2);
+        theme.App.Driver.Step();
+        var game = theme.App.Driver.Get<Game3>("cGame3");
+        var right = Enumerable.Range(1, 4).First(id => theme.App.Driver.Get<Label>("cGame3/answer" + id + "/Text").text == game.correctAnswer);
+        theme.App.Driver.Tap("cGame3/answer" + right);
+        Offline();
+        theme.App.Until(() => theme.Shown("cInternetError"), "the failed upload");
+
+        theme.App.Driver.Tap("cInternetError/callbackMsg/btnBackToLogin");
+        theme.App.Driver.Step(3);
+        Assert.True(theme.App.Shown("cLogin"));
+        Assert.False(Zuno.logined);
+        Assert.Contains(Zuno.record, r => r.gameName == "cGame3" && r.jsonFile == ""); // kept, unsent
+    }
+
     // Blocking on purpose: the scene's runtime belongs to this thread, and an await could resume on another.
     private void Offline() => _service.StopAsync().GetAwaiter().GetResult();
 

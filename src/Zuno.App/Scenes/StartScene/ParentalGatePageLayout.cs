@@ -20,7 +20,7 @@ internal static class ParentalGatePageLayout
         var gate = page.AddComponent<ParentalGates>();
 
         ui.Text(alpha, "title", "Ask a grown-up 請家長協助", new RectF(Inset, 40, 1180, 110), 76, TextAnchor.MiddleCenter);
-        ui.Text(alpha, "hint", "Type this number with the keys:", new RectF(Inset, 160, 1180, 80), 56, TextAnchor.MiddleCenter, Palette.SoftInk);
+        ui.Text(alpha, "hint", ParentalGates.HintText, new RectF(Inset, 160, 1180, 80), 52, TextAnchor.MiddleCenter, Palette.SoftInk);
         ui.Text(alpha, "lblQuestion", "", new RectF(Inset, 250, 1180, 200), 64, TextAnchor.MiddleCenter, Palette.Blue).wrap = true;
         var answerBox = ui.Panel(alpha, "answerBox", new RectF(Inset, 470, 1180, 150), Palette.Field, 32);
         answerBox.raycastTarget = false;

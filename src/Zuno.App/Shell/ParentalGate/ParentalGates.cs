@@ -23,12 +23,17 @@ public sealed class ParentalGates : Component
     private Page _page = null!;
     private Label _question = null!;
     private Label _answer = null!;
+    private Label? _hint;
+
+    public const string HintText = "Type this number with the keys:";
+    public const string WrongText = "Not that number. Try this one: 號碼不對，請再試";
 
     protected override void Awake()
     {
         _page = GetComponent<Page>()!;
         _question = gameObject.Find("alpha/lblQuestion")!.GetComponent<Label>()!;
         _answer = gameObject.Find("alpha/lblAnswer")!.GetComponent<Label>()!;
+        _hint = gameObject.Find("alpha/hint")?.GetComponent<Label>();
     }
 
     public void StartQuiz(string link)
@@ -36,6 +41,7 @@ public sealed class ParentalGates : Component
         url = link;
         passed = null;
         NewQuestion();
+        SayHint(wrong: false);
     }
 
     /// <summary>Asks for the number before a parent's action runs.</summary>
@@ -44,6 +50,15 @@ public sealed class ParentalGates : Component
         url = "";
         passed = action;
         NewQuestion();
+        SayHint(wrong: false);
+    }
+
+    // A wrong number says so, not only swaps the question.
+    private void SayHint(bool wrong)
+    {
+        if (_hint == null) return;
+        _hint.text = wrong ? WrongText : HintText;
+        _hint.color = wrong ? new Toolkit.Platform.Color32(214, 48, 49) : new Toolkit.Platform.Color32(99, 110, 114);
     }
 
     private void NewQuestion()
@@ -87,6 +102,7 @@ public sealed class ParentalGates : Component
             return;
         }
         NewQuestion();
+        SayHint(wrong: true);
         Zuno.PlaySFX(Zuno.SFX.wrong);
     }
 
