@@ -42,7 +42,7 @@ public sealed class Game3Tests : IAsyncLifetime
         var judgedAt = theme.App.Driver.Runtime.Time.RealtimeSinceStartup;
         // During the pause nothing may leave the play: back and help are closed.
         Assert.False(theme.App.Driver.Get<Button>("cGame3/header/btnBack").interactable);
-        theme.App.Driver.Get<Zuno.App.Shell.Theme.BtnGameNav>("cGame3/header/step1").ChangeGame();
+        theme.App.Driver.Get<global::Zuno.App.Shell.Theme.BtnGameNav>("cGame3/header/step1").ChangeGame();
         Assert.True(theme.Shown("cGame3")); // a header step is refused while the play closes
         Assert.Equal(2, theme.Hub.gameID);
         theme.App.Driver.StepUntil(() => theme.Hub.loading, 300, "the upload");
