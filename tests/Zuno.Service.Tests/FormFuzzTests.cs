@@ -37,7 +37,8 @@ public abstract class FormFuzzTests<TStore>(TestService<TStore> service) : IClas
         };
         using var stranger = service.NewClient();
         var failures = new List<string>();
-        var seed = Environment.TickCount;
+        // A fixed seed: the same 10,000 inputs every run, so a failure can be replayed.
+        const int seed = 14_000;
         await Parallel.ForEachAsync(Enumerable.Range(0, Inputs), new ParallelOptions { MaxDegreeOfParallelism = 8 }, async (i, _) =>
         {
             var random = new Random(seed + i);
@@ -104,7 +105,7 @@ public abstract class FormFuzzTests<TStore>(TestService<TStore> service) : IClas
                 var multipart = new MultipartFormDataContent();
                 foreach (var (name, value) in fields)
                 {
-                    multipart.Add(new StringContent(value), Uri.EscapeDataString(name));
+                    multipart.Add(new StringContent(value), string.IsNullOrWhiteSpace(name) ? "_" : Uri.EscapeDataString(name));
                 }
                 return multipart;
             case 1:
