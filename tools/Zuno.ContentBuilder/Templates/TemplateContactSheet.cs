@@ -1,3 +1,4 @@
+using Zuno.App.Writing;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -109,7 +110,7 @@ public static class TemplateContactSheet
     private static string PathData(IEnumerable<double[][]> rings, int size) =>
         string.Join(" ", rings.Select(ring => "M" + string.Join(" L", ring.Select(p => Pixel(p, size)).Select(p => F($"{p.X:0.#} {p.Y:0.#}"))) + " Z"));
 
-    private static Vec2 Pixel(double[] p, int size) => Coverage.ToPixel(TemplateFile.ToVec(p), size);
+    private static Vec2 Pixel(double[] p, int size) => Coverage.ToPixel(Vec2.Of(p), size);
 
     private static string Hue(int stroke) => F($"hsl({stroke * 67 % 360},75%,45%)");
 

@@ -1,3 +1,4 @@
+using Zuno.App.Writing;
 namespace Zuno.ContentBuilder.Templates;
 
 /// <summary>Regenerates content/resources/templates from the word tables and hanzi-writer-data.</summary>
