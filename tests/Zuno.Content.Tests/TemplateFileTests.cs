@@ -34,7 +34,7 @@ public sealed class TemplateFileTests
 
     private static IEnumerable<string> Check(string code, TemplateFile template)
     {
-        if (template.Code != code || ((int)template.Character[0]).ToString("x4") != code)
+        if (template.Code != code || TemplateVariants.CharacterOf(code).ToString() != template.Character)
             yield return $"{code}: names {template.Character} ({template.Code})";
         var strokes = template.Strokes.Length;
         if (template.Stroke.Length != strokes) yield return $"{code}: {template.Stroke.Length} stroke entries for {strokes} strokes";
