@@ -63,8 +63,12 @@ public sealed class TemplateFileTests
         for (var i = 0; i < strokes; i++)
         {
             var list = lists[i];
-            // Two different ends at least, so the stroke drawn backwards never matches its list.
-            if (list.Length < 2 || list[0] == list[^1]) yield return $"{code}: stroke {i + 1} lists {template.Stroke[i]}";
+            // The stroke drawn backwards must never match its list: two different end tracks, or one track clear of the start.
+            var clear = TrackDesigner.StartClearance - 0.015;
+            if (list.Length == 0 || (list.Length >= 2 && list[0] == list[^1])
+                || (list.Length == 1 && (Geometry.Contains(polygons[list[0] - 1], medians[i].Start)
+                                         || (Geometry.ClosestPointOnRing(polygons[list[0] - 1], medians[i].Start) - medians[i].Start).Length < clear)))
+                yield return $"{code}: stroke {i + 1} lists {template.Stroke[i]}, which the stroke drawn backwards could match";
             if (!template.Strokes[i].Tracks.SequenceEqual(list)) yield return $"{code}: stroke {i + 1} keeps {string.Join(",", template.Strokes[i].Tracks)} for {template.Stroke[i]}";
             if (!Geometry.Contains(polygons[list[^1] - 1], medians[i].End))
                 yield return $"{code}: the last track of stroke {i + 1} does not cover its end";

@@ -13,13 +13,17 @@ public sealed class TrackDesigner
 {
     public static readonly Grid Grid = new(0.64, 128);
     private const double MergeDistance = 0.075;
-    private const double SiteRadius = 0.085;
-    private const int TracesPerSpeed = 16;
+    // Layouts tried from the start: the disc radius, and whether a stroke longer than the length gets a start disc.
+    private static readonly (double Radius, double StartDiscsBelow)[] Starts =
+        [(0.085, double.MaxValue), (0.085, 0.25), (0.1, double.MaxValue), (0.1, 0.25)];
+    private const int TracesPerSpeed = 48;
     private const int ReversedPerSpeed = 8;
     private const double OtherPenalty = 1.5;
     private const double ReversedPenalty = 100;
     private const double MedianPenalty = 300;
     private const int CellPasses = 8;
+    /// <summary>How far the one track of a one-track list keeps from the stroke's start.</summary>
+    public const double StartClearance = 0.09;
 
     private enum Kind { Honest, Reversed, Median }
 
@@ -30,14 +34,18 @@ public sealed class TrackDesigner
     private readonly int[][] medianCells;
     private readonly List<int>[] trialsAt;
     private readonly bool[] onMedian;
+    private readonly int[][] startZone;
     private readonly int[] label = new int[Grid.Count];
     private int[][] lists = [];
     private double[] contribution = [];
     private double total;
     private readonly List<int> buffer = [];
 
-    private TrackDesigner(IReadOnlyList<Polyline> medians, int seed)
+    private readonly double siteRadius;
+
+    private TrackDesigner(IReadOnlyList<Polyline> medians, int seed, double siteRadius, double startDiscsBelow)
     {
+        this.siteRadius = siteRadius;
         strokes = medians.Count;
         var random = new Random(seed);
         var all = new List<Trial>();
@@ -61,9 +69,15 @@ public sealed class TrackDesigner
         for (var t = 0; t < trials.Length; t++)
             foreach (var cell in trials[t].Cells.Distinct())
                 (trialsAt[cell] ??= []).Add(t);
+        startZone = medians.Select(m => Enumerable.Range(0, Grid.Count).Where(c => (Grid.CentreOfCell(c) - m.Start).Length <= StartClearance).ToArray()).ToArray();
+        // A clean median's verdict also depends on the cells near its start (a one-track list must keep clear of them).
+        for (var t = 0; t < trials.Length; t++)
+            if (trials[t].Kind == Kind.Median)
+                foreach (var cell in startZone[trials[t].Stroke])
+                    if (!(trialsAt[cell] ??= []).Contains(t)) trialsAt[cell].Add(t);
         onMedian = new bool[Grid.Count];
         foreach (var cell in medianCells.SelectMany(c => c)) onMedian[cell] = true;
-        LayInitialDiscs(medians);
+        LayInitialDiscs(medians, startDiscsBelow);
         lists = Lists();
         contribution = new double[trials.Length];
         total = Evaluate(lists, contribution);
@@ -72,21 +86,28 @@ public sealed class TrackDesigner
     /// <summary>The track of every grid cell (0 none, tracks numbered from 1 in the order the strokes list them) and each stroke's list.</summary>
     public static (int[] Labels, int[][] Lists) Design(IReadOnlyList<Polyline> medians, int seed)
     {
-        var designer = new TrackDesigner(medians, seed);
-        designer.Improve(new Random(seed));
-        return designer.Numbered();
+        TrackDesigner? best = null;
+        foreach (var (radius, startDiscsBelow) in Starts)
+        {
+            var designer = new TrackDesigner(medians, seed, radius, startDiscsBelow);
+            designer.Improve(new Random(seed));
+            if (best == null || designer.total > best.total) best = designer;
+        }
+        return best!.Numbered();
     }
 
     private static int[] Cells(IEnumerable<Vec2> points) => points.Select(Grid.CellAt).ToArray();
 
     /// <summary>Discs around the sites: every stroke's start and end, where ends of different strokes that meet form one site.</summary>
-    private void LayInitialDiscs(IReadOnlyList<Polyline> medians)
+    private void LayInitialDiscs(IReadOnlyList<Polyline> medians, double startDiscsBelow)
     {
         var points = medians.SelectMany(m => new[] { m.Start, m.End }).ToArray();
+        // A site left out gets no disc of its own (it is never merged either).
+        var without = Enumerable.Range(0, medians.Count).Where(i => medians[i].Length >= startDiscsBelow).Select(i => 2 * i).ToHashSet();
         var forbidden = new HashSet<(int, int)>();
         for (var attempt = 0; attempt < 6; attempt++)
         {
-            Array.Copy(Discs(points, Cluster(points, forbidden)), label, label.Length);
+            Array.Copy(Discs(points, Cluster(points, forbidden, without), without), label, label.Length);
             lists = Lists();
             var clashes = Enumerable.Range(0, strokes).SelectMany(a => Enumerable.Range(a + 1, strokes - a - 1).Select(b => (a, b)))
                 .Where(p => lists[p.a].SequenceEqual(lists[p.b])).ToArray();
@@ -99,13 +120,14 @@ public sealed class TrackDesigner
         }
     }
 
-    private static int[] Cluster(Vec2[] points, HashSet<(int, int)> forbidden)
+    private static int[] Cluster(Vec2[] points, HashSet<(int, int)> forbidden, HashSet<int> without)
     {
         var cluster = Enumerable.Range(0, points.Length).ToArray();
         var pairs = new List<(double Distance, int A, int B)>();
         for (var a = 0; a < points.Length; a++)
             for (var b = a + 1; b < points.Length; b++)
-                if ((points[a] - points[b]).Length < MergeDistance) pairs.Add(((points[a] - points[b]).Length, a, b));
+                if (!without.Contains(a) && !without.Contains(b) && (points[a] - points[b]).Length < MergeDistance)
+                    pairs.Add(((points[a] - points[b]).Length, a, b));
         foreach (var (_, a, b) in pairs.OrderBy(p => p.Distance))
         {
             int ca = cluster[a], cb = cluster[b];
@@ -120,9 +142,9 @@ public sealed class TrackDesigner
         return cluster;
     }
 
-    private static int[] Discs(Vec2[] points, int[] cluster)
+    private int[] Discs(Vec2[] points, int[] cluster, HashSet<int> without)
     {
-        var ids = cluster.Distinct().ToArray();
+        var ids = cluster.Where((_, i) => !without.Contains(i)).Distinct().ToArray();
         var labels = new int[Grid.Count];
         for (var cell = 0; cell < Grid.Count; cell++)
         {
@@ -131,11 +153,11 @@ public sealed class TrackDesigner
             var best = 0;
             for (var k = 0; k < ids.Length; k++)
             {
-                var d = Enumerable.Range(0, points.Length).Where(i => cluster[i] == ids[k]).Min(i => (points[i] - centre).Length);
+                var d = Enumerable.Range(0, points.Length).Where(i => cluster[i] == ids[k] && !without.Contains(i)).Min(i => (points[i] - centre).Length);
                 if (d < first) { second = first; first = d; best = k + 1; }
                 else if (d < second) second = d;
             }
-            if (first <= SiteRadius && second - first > 1.5 * Grid.Cell) labels[cell] = best;
+            if (first <= siteRadius && second - first > 1.5 * Grid.Cell) labels[cell] = best;
         }
         // Keep a cell free between different tracks.
         var result = (int[])labels.Clone();
@@ -339,9 +361,7 @@ public sealed class TrackDesigner
         switch (trial.Kind)
         {
             case Kind.Median:
-                // A list of two different ends at least: the same stroke drawn backwards then never matches it.
-                var list = strokeLists[trial.Stroke];
-                return own && list.Length >= 2 && list[0] != list[^1] ? 0 : -MedianPenalty;
+                return own && Distinct(trial.Stroke, strokeLists[trial.Stroke]) ? 0 : -MedianPenalty;
             case Kind.Reversed:
                 return own ? -ReversedPenalty : 0;
             default:
@@ -352,6 +372,17 @@ public sealed class TrackDesigner
                 return score;
         }
     }
+
+    /// <summary>
+    /// Whether the same stroke drawn backwards can never match the list: it begins and ends on different tracks,
+    /// or its one track keeps clear of where the stroke starts (where a backwards pen is lifted).
+    /// </summary>
+    private bool Distinct(int stroke, int[] list) => list.Length switch
+    {
+        0 => false,
+        1 => startZone[stroke].All(c => label[c] != list[0]),
+        _ => list[0] != list[^1],
+    };
 
     private bool Same(int[] list)
     {
