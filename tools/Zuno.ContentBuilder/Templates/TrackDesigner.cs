@@ -22,6 +22,8 @@ public sealed class TrackDesigner
     private const double ReversedPenalty = 100;
     private const double MedianPenalty = 300;
     private const int CellPasses = 8;
+    private const double AbsorbReach = 0.05;
+    private const double AbsorbWidth = 0.04;
     /// <summary>How far the one track of a one-track list keeps from the stroke's start.</summary>
     public const double StartClearance = 0.09;
 
@@ -177,6 +179,7 @@ public sealed class TrackDesigner
             foreach (var cell in candidates)
                 if (TryCell(cell)) changed++;
             changed += Repair(random);
+            changed += Merge() + Absorb();
             KeepLargestPieces();
             if (changed == 0 && pass > 2) break;
         }
@@ -209,6 +212,72 @@ public sealed class TrackDesigner
             if (TryCells(changes)) repaired++;
         }
         return repaired;
+    }
+
+    /// <summary>Joins two tracks that come close into one, filling the cells between them, where that scores better (strokes ending side by side then share an end track).</summary>
+    private int Merge()
+    {
+        var merged = 0;
+        var distance = new int[Grid.Count];
+        foreach (var a in label.Where(l => l != 0).Distinct().ToArray())
+        {
+            var nearA = Near(a, 3);
+            foreach (var b in nearA.Select(c => label[c]).Where(l => l != 0 && l != a).Distinct().ToArray())
+            {
+                var nearB = Near(b, 3).ToHashSet();
+                var changes = Enumerable.Range(0, Grid.Count).Where(c => label[c] == b).Select(c => (c, a))
+                    .Concat(nearA.Where(c => label[c] == 0 && nearB.Contains(c)).Select(c => (c, a))).ToList();
+                if (TryCells(changes)) merged++;
+            }
+        }
+        return merged;
+    }
+
+    /// <summary>Cells within <paramref name="reach"/> cells of a track (the track's own included).</summary>
+    private List<int> Near(int track, int reach)
+    {
+        var result = new List<int>();
+        for (var cell = 0; cell < Grid.Count; cell++)
+        {
+            int x = cell % Grid.Cells, y = cell / Grid.Cells;
+            var found = false;
+            for (var dy = -reach; dy <= reach && !found; dy++)
+                for (var dx = -reach; dx <= reach && !found; dx++)
+                {
+                    int nx = x + dx, ny = y + dy;
+                    found = nx >= 0 && ny >= 0 && nx < Grid.Cells && ny < Grid.Cells && label[ny * Grid.Cells + nx] == track;
+                }
+            if (found) result.Add(cell);
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Where a stroke's traces brush a track it does not list, tries growing the track over the stroke's median
+    /// there instead, so the stroke lists it and every trace passes it.
+    /// </summary>
+    private int Absorb()
+    {
+        var pairs = new HashSet<(int Stroke, int Track)>();
+        foreach (var trial in trials.Where(t => t.Kind == Kind.Honest))
+        {
+            Sequence(trial.Cells);
+            foreach (var l in buffer)
+                if (!lists[trial.Stroke].Contains(l)) pairs.Add((trial.Stroke, l));
+        }
+        var absorbed = 0;
+        foreach (var (stroke, track) in pairs)
+        {
+            var cells = Enumerable.Range(0, Grid.Count).Where(c => label[c] == track).Select(Grid.CentreOfCell).ToArray();
+            if (cells.Length == 0) continue;
+            var path = medianCells[stroke].Select(Grid.CentreOfCell).Where(p => cells.Any(c => (c - p).Length < AbsorbReach)).ToArray();
+            if (path.Length == 0) continue;
+            var changes = Enumerable.Range(0, Grid.Count)
+                .Where(c => label[c] == 0 && path.Any(p => (Grid.CentreOfCell(c) - p).Length < AbsorbWidth))
+                .Select(c => (c, track)).ToList();
+            if (changes.Count > 0 && TryCells(changes)) absorbed++;
+        }
+        return absorbed;
     }
 
     /// <summary>The cells on the straight way from a cell to the nearest cell of a track, to join to it.</summary>
