@@ -69,6 +69,16 @@ public sealed class Game1Play
         return call.Body;
     }
 
+    /// <summary>The service's record list of the learner, one row per stored record.</summary>
+    public List<RecordRow> StoredRecords()
+    {
+        var call = ServerCall.Post(Endpoints.LoadGameRecord, Forms.Username(Zuno.User.username), RetryRule.Never);
+        var routine = Driver.Runtime.StartRoutine(call.Run());
+        Theme.App.Until(() => routine.IsDone, "the record list");
+        Assert.True(call.Succeeded);
+        return RecordRow.ReadList(call.Body);
+    }
+
     public double PronunciationSeconds(string word) =>
         Zuno.themes[Zuno.selTheme].words[word].pronounReadable[Zuno.selPronLang].Sum(s => Zuno.SetAudios(s, "")!.length);
 }

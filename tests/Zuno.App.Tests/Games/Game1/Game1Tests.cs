@@ -148,4 +148,27 @@ public sealed class Game1Tests : IAsyncLifetime
         play.Driver.Step();
         Assert.True(play.Driver.Get<Button>("cGame1/header/btnBack").interactable);
     }
+
+    [Fact]
+    public async Task A_failed_upload_keeps_the_game_under_the_cover_until_Retry_sends_the_same_record_once()
+    {
+        var play = Game1Play.Open(_service, await _service.NewUserAsync(), "dog");
+        play.TapAt("btnSound", 10);
+        play.Driver.StepUntil(() => play.NextShown, 100, "the next-game button");
+        await _service.StopAsync();
+        play.Driver.Tap("cGame1/btnNextGame");
+        play.Theme.App.Until(() => play.Theme.Shown("cInternetError"), "the failed upload");
+        play.Driver.Step(30);
+        Assert.True(play.Theme.Hub.loading);
+        Assert.True(play.Theme.Shown("cGame1"));
+        var packed = play.Game.record.packedData;
+
+        await _service.RestartAsync();
+        play.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        play.UntilNextGame();
+        Assert.False(play.Theme.Shown("cInternetError"));
+        var row = Assert.Single(play.StoredRecords());
+        Assert.Equal(("cGame1", "dog"), (row.GameId, row.Word));
+        Assert.Equal(packed, play.Download(row.JsonFile));
+    }
 }
