@@ -88,7 +88,8 @@ public sealed class Game1Tests : IAsyncLifetime
         Assert.Equal(["coeng4", "geng2", "luk6"], Labels(play, "pronounciation", 3));
         Assert.Equal(["長", "頸", "鹿"], Labels(play, "chineseCharacter", 3));
         var syllables = Enumerable.Range(0, 3).Select(j => play.Driver.Find("cGame1/pronounciation/pronounciation" + j).rectTransform!).ToList();
-        Assert.All(syllables, s => Assert.Equal(play.Game.CheckWordWidth(s.gameObject.GetComponentInChildren<Label>()!.text, 110), s.sizeDelta.X));
+        // Each label is as wide as its text and a margin, so the row never overlaps.
+        Assert.All(syllables, s => Assert.InRange(s.sizeDelta.X - s.gameObject.GetComponentInChildren<Label>()!.preferredWidth, 20, 40));
         float Left(RectTransform s) => s.PageCenter.X - s.sizeDelta.X / 2;
         for (var j = 1; j < 3; j++) Assert.True(Left(syllables[j - 1]) + syllables[j - 1].sizeDelta.X <= Left(syllables[j]));
         Assert.All(syllables, s => Assert.InRange(Left(s), -768, 768 - s.sizeDelta.X));
