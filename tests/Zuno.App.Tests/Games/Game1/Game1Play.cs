@@ -1,4 +1,3 @@
-using Zuno.App.Games;
 using Zuno.App.Net;
 using Zuno.App.Shell.Widgets;
 using Zuno.App.Tests.StartScene;
