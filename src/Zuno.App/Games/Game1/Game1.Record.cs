@@ -1,0 +1,51 @@
+using System.Text;
+
+namespace Zuno.App.Games;
+
+public sealed partial class Game1
+{
+    /// <summary>One play of the picture-and-sound game: the taps in order with their times. It has no wrong answer.</summary>
+    public sealed class Record : Zuno.GameRecord
+    {
+        public List<Actions> actions = new();
+
+        public Record(string gameID, string word)
+        {
+            date = Zuno.RecordDate();
+            gameName = gameID;
+            pronLang = Zuno.selPronLang;
+            theme = Zuno.selTheme;
+            this.word = word;
+            correct = 1;
+        }
+
+        /// <summary>One tap: what was tapped and when, in seconds from the record's start.</summary>
+        public sealed class Actions
+        {
+            public enum ClickedItem { Object = 0, Pronoun = 1 }
+
+            public ClickedItem clickedItem;
+            public float time;
+
+            public Actions(ClickedItem clickedItem, float time)
+            {
+                this.clickedItem = clickedItem;
+                this.time = time;
+            }
+        }
+
+        /// <summary>The game data ("actions":[{"time":T,"item":"I"},…]) and the whole record text.</summary>
+        public void PackData()
+        {
+            var data = new StringBuilder(Zuno.Member("actions")).Append('[');
+            for (var i = 0; i < actions.Count; i++)
+            {
+                if (i > 0) data.Append(',');
+                data.Append('{').Append(Zuno.Member("time")).Append(Zuno.RoundRound(actions[i].time, 2))
+                    .Append(',').Append(Zuno.Member("item")).Append('"').Append(actions[i].clickedItem).Append("\"}");
+            }
+            gameData = data.Append(']').ToString();
+            PackAllData();
+        }
+    }
+}
