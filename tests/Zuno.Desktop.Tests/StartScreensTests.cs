@@ -104,9 +104,11 @@ public sealed class StartScreensTests
         driver.Runtime.Scenes.LoadScene("Animal");
         bool ThemeShown(string page) =>
             driver.Scene.mainCamera?.gameObject.GetComponent<Zuno.App.Shell.Theme.ThemePage>() is { } hub && hub.canvas[page].IsShown;
-        Shot("themeMain", () => ThemeShown("cMain"));
         var hub = driver.Scene.mainCamera!.gameObject.GetComponent<Zuno.App.Shell.Theme.ThemePage>()!;
-        driver.Get<Zuno.App.Shell.Theme.ThemeWord>("cMain/dog").status = Zuno.App.Shell.Theme.ThemeWord.Status.color;
+        driver.Tap("cMain/cat");
+        Shot("cGame1", () => ThemeShown("cGame1"));
+        driver.Tap("cGame1/header/btnBack");
+        Shot("themeMain", () => ThemeShown("cMain"));
         hub.currentWord = "cat";
         hub.gameID = 2;
         hub.StartGameAt("cMain", 2);
