@@ -104,6 +104,7 @@ public sealed class StartScreensTests
         driver.Runtime.Scenes.LoadScene("Animal");
         bool ThemeShown(string page) =>
             driver.Scene.mainCamera?.gameObject.GetComponent<Zuno.App.Shell.Theme.ThemePage>() is { } hub && hub.canvas[page].IsShown;
+        Until(() => ThemeShown("cMain"), "the theme's grid");
         var hub = driver.Scene.mainCamera!.gameObject.GetComponent<Zuno.App.Shell.Theme.ThemePage>()!;
         driver.Tap("cMain/cat");
         Shot("cGame1", () => ThemeShown("cGame1"));
