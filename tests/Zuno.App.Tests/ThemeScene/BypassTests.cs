@@ -26,10 +26,7 @@ public sealed class BypassTests : IAsyncLifetime
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync(), teacherTools: true);
         var records = Zuno.record.Count;
-        theme.Hub.currentWord = "cat";
-        theme.Hub.gameID = 2;
-        theme.Hub.StartGameAt("cMain", 2);
-        theme.App.Driver.Step();
+        theme.StartGame(2, "cat");
         Assert.True(theme.Shown("cCheat"));
 
         theme.App.Driver.Tap("cCheat/strip/btnBypass");
@@ -50,10 +47,7 @@ public sealed class BypassTests : IAsyncLifetime
     public async Task Marking_a_word_played_works_only_from_its_first_game()
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync(), teacherTools: true);
-        theme.Hub.currentWord = "cat";
-        theme.Hub.gameID = 2;
-        theme.Hub.StartGameAt("cMain", 2);
-        theme.App.Driver.Step();
+        theme.StartGame(2, "cat");
         theme.App.Driver.Tap("cCheat/strip/btnFinishWord");
         Assert.True(theme.Shown("cGame3"));
         Assert.DoesNotContain(Zuno.record, r => r.word == "cat");

@@ -38,6 +38,15 @@ public sealed class ThemeSceneHarness
         return harness;
     }
 
+    /// <summary>Starts basic game <paramref name="index"/> of <see cref="Zuno.gameList"/> for a word, as the grid and the steps before it would.</summary>
+    public void StartGame(int index, string word)
+    {
+        Hub.currentWord = word;
+        Hub.gameID = index;
+        Hub.StartGameAt("cMain", index);
+        App.Driver.Step();
+    }
+
     public ThemeWord Tile(string word) => App.Driver.Get<ThemeWord>("cMain/" + word);
 
     public Button Quiz(int n) => App.Driver.Get<Button>("cMain/game" + n);

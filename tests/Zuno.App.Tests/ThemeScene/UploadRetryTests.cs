@@ -1,6 +1,5 @@
-using Zuno.App.Games.Game3;
+using Zuno.App.Tests.Games.Game3Tests;
 using Zuno.App.Tests.StartScene;
-using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.ThemeScene;
 
@@ -18,13 +17,8 @@ public sealed class UploadRetryTests : IAsyncLifetime
     {
         var user = await _service.NewUserAsync();
         var theme = ThemeSceneHarness.Open(_service, user);
-        theme.Hub.currentWord = "cat";
-        theme.Hub.gameID = 2;
-        theme.Hub.StartGameAt("cMain", 2);
-        theme.App.Driver.Step();
-        var game = theme.App.Driver.Get<Game3>("cGame3");
-        var right = Enumerable.Range(1, 4).First(id => theme.App.Driver.Get<Label>("cGame3/answer" + id + "/Text").text == game.correctAnswer);
-        theme.App.Driver.Tap("cGame3/answer" + right);
+        var game = Game3Play.Start(theme, "cat");
+        theme.App.Driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game, right: true));
         theme.App.Driver.StepUntil(() => game.correct, 300, "the judgement");
 
         Offline();
@@ -52,13 +46,8 @@ public sealed class UploadRetryTests : IAsyncLifetime
     public async Task With_the_service_gone_the_pop_up_leads_out_of_the_theme_to_the_login_page()
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
-        theme.Hub.currentWord = "cat";
-        theme.Hub.gameID = 2;
-        theme.Hub.StartGameAt("cMain", 2);
-        theme.App.Driver.Step();
-        var game = theme.App.Driver.Get<Game3>("cGame3");
-        var right = Enumerable.Range(1, 4).First(id => theme.App.Driver.Get<Label>("cGame3/answer" + id + "/Text").text == game.correctAnswer);
-        theme.App.Driver.Tap("cGame3/answer" + right);
+        var game = Game3Play.Start(theme, "cat");
+        theme.App.Driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game, right: true));
         Offline();
         theme.App.Until(() => theme.Shown("cInternetError"), "the failed upload");
 

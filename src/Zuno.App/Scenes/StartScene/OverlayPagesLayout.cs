@@ -8,13 +8,11 @@ namespace Zuno.App.Scenes.StartScene;
 /// <summary>The pages that cover the others: the loading cover and the reset confirmation.</summary>
 internal static class OverlayPagesLayout
 {
-    public const int ConfirmOrder = 300, LoadingOrder = 400;
+    public const int ConfirmOrder = 300;
 
     public static void Build(UiKit ui, BtnReset reset)
     {
-        var loading = ui.Page("cLoading", LoadingOrder).gameObject;
-        var box = ui.Dialog(loading, "shade", "inner", new RectF(318, 874, 900, 300)).gameObject;
-        ui.Text(box, "Text", "Loading… 載入中…", new RectF(40, 0, 820, 300), 80, TextAnchor.MiddleCenter);
+        LoadingCoverLayout.Build(ui);
 
         var confirm = ui.Page("cConfirmReset", ConfirmOrder).gameObject;
         var inner = ui.Dialog(confirm, "shade", "inner", new RectF(218, 674, 1100, 700)).gameObject;

@@ -27,7 +27,7 @@ public static class ThemeScene
         ThemeMainLayout.Build(ui, Zuno.themes[theme]);
         foreach (var (name, build) in GamePageLayouts.All) build(ui, GamePageLayout.Build(ui, name));
         WinPageLayout.Build(ui);
-        ThemeOverlays.Build(ui);
+        LoadingCoverLayout.Build(ui, ThemePage.PageTag);
         if (options.TeacherTools) CheatPageLayout.Build(ui);
         HelpPageLayout.BuildTheme(ui, ThemePage.PageTag);
         var hub = camera.AddComponent<ThemePage>();

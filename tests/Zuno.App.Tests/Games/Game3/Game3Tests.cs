@@ -14,30 +14,18 @@ public sealed class Game3Tests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _service.DisposeAsync();
 
-    private static Game3 Start(ThemeSceneHarness theme, string word)
-    {
-        theme.Hub.currentWord = word;
-        theme.Hub.gameID = 2;
-        theme.Hub.StartGameAt("cMain", 2);
-        theme.App.Driver.Step();
-        return theme.App.Driver.Get<Game3>("cGame3");
-    }
-
-    private static int AnswerOf(Game3 game, bool right) =>
-        Enumerable.Range(1, 4).First(id => (game.gameObject.Find("answer" + id)!.Find("Text")!.GetComponent<Label>()!.text == game.correctAnswer) == right);
-
     [Fact]
     public async Task A_right_answer_is_heard_then_judged_and_after_a_closed_pause_the_record_reaches_the_service_as_written()
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
-        var game = Start(theme, "cat");
+        var game = Game3Play.Start(theme, "cat");
         Assert.Equal("貓", game.correctAnswer); // a new account plays Cantonese with Traditional characters
         Assert.Contains("cat", game.record.answers);
         Assert.Equal(4, game.record.answers.Distinct().Count());
 
-        theme.App.Driver.Tap("cGame3/answer" + AnswerOf(game, right: true));
+        theme.App.Driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game, right: true));
         Assert.True(game.uncontrollable); // the answer's own pronunciation plays first
-        theme.App.Driver.Tap("cGame3/answer" + AnswerOf(game, right: false));
+        theme.App.Driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game, right: false));
         theme.App.Driver.StepUntil(() => game.correct, 300, "the judgement");
         var judgedAt = theme.App.Driver.Runtime.Time.RealtimeSinceStartup;
         // During the pause nothing may leave the play: back and help are closed.
@@ -64,8 +52,8 @@ public sealed class Game3Tests : IAsyncLifetime
     public async Task After_the_fourth_wrong_answer_the_wrong_ones_fade_the_word_is_heard_and_the_play_closes_with_four_false_actions()
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
-        var game = Start(theme, "dog");
-        var wrong = AnswerOf(game, right: false);
+        var game = Game3Play.Start(theme, "dog");
+        var wrong = Game3Play.AnswerOf(game, right: false);
         for (var n = 0; n < 4; n++)
         {
             theme.App.Driver.StepUntil(() => !game.uncontrollable, 300, "the answer ready");
@@ -73,7 +61,7 @@ public sealed class Game3Tests : IAsyncLifetime
             theme.App.Driver.StepUntil(() => game.record.actions.Count == n + 1, 300, "judgement " + n);
         }
         Assert.True(game.uncontrollable);
-        var faded = Enumerable.Range(1, 4).Where(id => id != AnswerOf(game, right: true))
+        var faded = Enumerable.Range(1, 4).Where(id => id != Game3Play.AnswerOf(game, right: true))
             .Select(id => theme.App.Driver.Get<Graphic>("cGame3/answer" + id).color.A);
         Assert.All(faded, a => Assert.Equal(51, a));
         theme.App.Until(() => theme.Shown("cGame4"), "the close after the answer was shown");

@@ -1,0 +1,19 @@
+using Zuno.App.Games.Game3;
+using Zuno.App.Tests.ThemeScene;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Tests.Games.Game3Tests;
+
+/// <summary>Plays the listening game like a learner: starts it for a word and finds its right or a wrong answer.</summary>
+public static class Game3Play
+{
+    public static Game3 Start(ThemeSceneHarness theme, string word)
+    {
+        theme.StartGame(2, word);
+        return theme.App.Driver.Get<Game3>("cGame3");
+    }
+
+    /// <summary>The number (1-4) of the button showing the right answer, or of a wrong one.</summary>
+    public static int AnswerOf(Game3 game, bool right) =>
+        Enumerable.Range(1, 4).First(id => (game.gameObject.Find("answer" + id)!.Find("Text")!.GetComponent<Label>()!.text == game.correctAnswer) == right);
+}
