@@ -60,9 +60,19 @@ ZunoApp.Install(runtime, new ZunoAppOptions
     ContactUrl = service.PrivacyUrl + "#contact",
 });
 var startUpLogged = false;
-return RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotPath, options.Frames, AfterFrame: frame =>
-{
-    if (startUpLogged || runtime.ActiveScene?.Find("cLogin")?.activeInHierarchy != true) return;
-    startUpLogged = true;
-    log.LogInformation("Login page drawn {Milliseconds} ms after start (frame {Frame})", started.ElapsedMilliseconds, frame);
-}));
+var exitStarted = new Stopwatch();
+var exitCode = RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotPath, options.Frames,
+    AfterFrame: frame =>
+    {
+        if (startUpLogged || runtime.ActiveScene?.Find("cLogin")?.activeInHierarchy != true) return;
+        startUpLogged = true;
+        log.LogInformation("Login page drawn {Milliseconds} ms after start (frame {Frame})", started.ElapsedMilliseconds, frame);
+    },
+    Exiting: why =>
+    {
+        exitStarted.Start();
+        log.LogInformation("Closing: {Why}", why);
+    }));
+await service.DisposeAsync();
+if (exitStarted.IsRunning) log.LogInformation("Closed {Milliseconds} ms after the close request", exitStarted.ElapsedMilliseconds);
+return exitCode;

@@ -289,11 +289,10 @@ public class PageTests
         Assert.Equal(100, photoQuad.Corners![1].X - photoQuad.Corners[0].X, 2);
     }
 
-    [Fact]
-    public void A_drag_that_starts_on_a_listed_button_scrolls_the_list_within_its_bounds_and_clicks_nothing()
+    /// <summary>Ten rows of 100 in a 600 x 400 list at the page's centre, with a scroll bar beside it.</summary>
+    private static SceneDriver ListOfTen(List<string> clicks)
     {
         var driver = new SceneDriver();
-        var clicks = new List<string>();
         driver.Load("s", s =>
         {
             var page = s.CreatePage("cReport");
@@ -315,7 +314,22 @@ public class PageTests
             }
             var scroll = view.AddComponent<ScrollRect>();
             scroll.content = rt;
+            var track = s.CreateUIObject("Scrollbar", view);
+            track.rectTransform!.anchorMin = new Vector2(1, 0);
+            track.rectTransform.anchorMax = new Vector2(1, 1);
+            track.rectTransform.sizeDelta = new Vector2(20, 0);
+            var handle = s.CreateUIObject("Handle", track).rectTransform!;
+            handle.sizeDelta = Vector2.Zero;
+            scroll.scrollbarHandle = handle;
         });
+        return driver;
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_listed_button_scrolls_the_list_within_its_bounds_and_clicks_nothing()
+    {
+        var clicks = new List<string>();
+        var driver = ListOfTen(clicks);
         driver.Tap("row1");
         Assert.Equal(["row1"], clicks);
 
@@ -331,6 +345,36 @@ public class PageTests
         driver.ReleasePage(new Vector2(0, 900));
         Assert.Equal(600, driver.Find("Content").rectTransform!.anchoredPosition.Y, 3);
         Assert.Contains(driver.LastFrame, c => c.Kind == DrawKind.PushClip);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer_and_the_scroll_bar_shows_where_it_is()
+    {
+        var driver = ListOfTen(new List<string>());
+        var content = driver.Find("Content").rectTransform!;
+        var handle = driver.Find("Scroll View/Scrollbar/Handle").rectTransform!;
+        // 400 of 1000 in view: the handle is 0.4 of the track, at its top.
+        Assert.Equal((0.6f, 1f), (handle.anchorMin.Y, handle.anchorMax.Y));
+
+        driver.Wheel(new Vector2(0, 100), -1);
+        Assert.Equal(240, content.anchoredPosition.Y, 3);
+        driver.Wheel(new Vector2(0, 900), -1);
+        Assert.Equal(240, content.anchoredPosition.Y, 3);
+        driver.Wheel(new Vector2(0, 0), -5);
+        Assert.Equal(600, content.anchoredPosition.Y, 3);
+        Assert.Equal((0f, 0.4f), (handle.anchorMin.Y, handle.anchorMax.Y), new PairTolerance(1e-4f));
+        driver.Wheel(new Vector2(0, 0), 1);
+        Assert.Equal(360, content.anchoredPosition.Y, 3);
+        Assert.Equal(0.6f, driver.Get<ScrollRect>("Scroll View").verticalPosition, 4);
+        Assert.True(handle.gameObject.activeSelf);
+    }
+
+    private sealed class PairTolerance(float tolerance) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) =>
+            Math.Abs(a.Item1 - b.Item1) <= tolerance && Math.Abs(a.Item2 - b.Item2) <= tolerance;
+
+        public int GetHashCode((float, float) obj) => 0;
     }
 
     [Theory]

@@ -74,6 +74,14 @@ public sealed class ServiceHost : IAsyncDisposable
         await Store.DisposeAsync();
     }
 
+    /// <summary>Leaves the process's signals to the program that embeds the service.</summary>
+    private sealed class EmbeddedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+
     private static async Task<ServiceHost> StartAsync(WebApplicationBuilder builder, ServiceOptions options, CancellationToken ct)
     {
         if (options.PasswordIterations < 1)
@@ -85,6 +93,10 @@ public sealed class ServiceHost : IAsyncDisposable
             builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         }
         options.ConfigureLogging?.Invoke(builder.Logging);
+        if (!options.StopOnSignals)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes);
         builder.Services.Configure<FormOptions>(f =>
         {

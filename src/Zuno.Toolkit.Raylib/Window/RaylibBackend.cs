@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly double _frameSeconds;
     private double _frameEnd;
     private int _framesSkipped;
+    private bool _closeRequested;
 
     /// <summary>An unchanged frame is still drawn now and then, in case the window lost its contents.</summary>
     private const int MaxFramesSkipped = 30;
@@ -52,7 +53,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
-    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+    /// <summary>
+    /// The window manager asked to close the window (its close button, WM_DELETE_WINDOW). raylib clears the request
+    /// at its next event poll, and the backend polls several times a frame, so every poll's answer is kept.
+    /// </summary>
+    public bool CloseRequested => _closeRequested;
 
     public IAudioBackend Audio { get; }
 
@@ -61,7 +66,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public void PollInput(InputState input)
     {
-        _input.Latch();
+        // An unchanged frame is not drawn, and drawing is what polls; so poll here too.
+        Raylib_cs.Raylib.PollInputEvents();
+        Latch();
         _input.Poll(input);
         _audio?.Update();
     }
@@ -80,10 +87,17 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             Raylib_cs.Raylib.BeginDrawing();
             _painter.Paint(list);
             Raylib_cs.Raylib.EndDrawing();
-            _input.Latch();
+            Latch();
             _lastFrame.Take(list);
         }
         WaitForNextFrame();
+    }
+
+    /// <summary>Keeps what raylib's last event poll saw before the next poll overwrites it.</summary>
+    private void Latch()
+    {
+        _input.Latch();
+        if (Raylib_cs.Raylib.WindowShouldClose()) _closeRequested = true;
     }
 
     private void WaitForNextFrame()
@@ -93,7 +107,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
             Raylib_cs.Raylib.PollInputEvents();
-            _input.Latch();
+            Latch();
         }
         // Keep the beat: a late frame shortens the next wait instead of shifting every frame after it.
         var now = Raylib_cs.Raylib.GetTime();
@@ -123,6 +137,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? "";
+
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
     public void Dispose()
     {

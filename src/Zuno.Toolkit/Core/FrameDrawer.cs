@@ -93,10 +93,12 @@ internal sealed class FrameDrawer(Runtime runtime)
 
     private void DrawCaret(TextInput input, UiDrawContext context)
     {
+        if (input.textComponent is not { } label || !label.gameObject.activeInHierarchy) return;
+        var toScreen = context.LocalToScreen(label.transform);
+        if (input.SelectionRect() is { } selection) context.FillRect(toScreen, selection, input.selectionColor);
         // Blinks twice a second on the real clock.
-        if ((int)(runtime.Time.RealtimeSinceStartup * 2) % 2 == 1) return;
-        if (input.textComponent is not { } label || !label.gameObject.activeInHierarchy || input.CaretRect() is not { } caret) return;
-        context.FillRect(context.LocalToScreen(label.transform), caret, input.caretColor);
+        if ((int)(runtime.Time.RealtimeSinceStartup * 2) % 2 == 1 || input.CaretRect() is not { } caret) return;
+        context.FillRect(toScreen, caret, input.caretColor);
     }
 
     private static RectF ScreenBounds(GameObject go, UiDrawContext context)

@@ -7,6 +7,8 @@ internal sealed class RequestPump
 
     public void Add(WebRequest request) => _inFlight.Add(request);
 
+    public bool Any => _inFlight.Count > 0;
+
     public void Poll()
     {
         if (_inFlight.Count == 0) return;

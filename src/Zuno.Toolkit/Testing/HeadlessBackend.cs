@@ -22,14 +22,7 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public void PollInput(InputState input)
     {
-        input.PointerPosition = Pending.PointerPosition;
-        input.PointerWentDown = Pending.PointerWentDown;
-        input.PointerHeld = Pending.PointerHeld;
-        input.PointerWentUp = Pending.PointerWentUp;
-        input.TypedText = Pending.TypedText;
-        input.ShiftHeld = Pending.ShiftHeld;
-        input.KeysPressed.Clear();
-        input.KeysPressed.UnionWith(Pending.KeysPressed);
+        Pending.CopyTo(input);
         Pending.EndFrame();
     }
 
@@ -38,4 +31,6 @@ public sealed class HeadlessBackend : IPlatformBackend
     public bool SaveScreenshot(string path) => false;
 
     public string GetClipboardText() => Clipboard;
+
+    public void SetClipboardText(string text) => Clipboard = text;
 }
