@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
+using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Testing;
 using WebRequest = Zuno.Toolkit.Net.WebRequest;
 
@@ -58,9 +59,9 @@ public sealed class WebRequestTests : IAsyncLifetime
         }
     }
 
-    private static SceneDriver Driver()
+    private static SceneDriver Driver(bool repliesOnFrameClock = false)
     {
-        var driver = new SceneDriver();
+        var driver = new SceneDriver(new RuntimeOptions { RepliesOnFrameClock = repliesOnFrameClock });
         driver.Load("s", _ => { });
         return driver;
     }
@@ -117,14 +118,14 @@ public sealed class WebRequestTests : IAsyncLifetime
     [Fact]
     public void Several_requests_are_in_flight_at_once_and_finish_on_the_main_thread_between_frames()
     {
-        var driver = Driver();
+        // On the frame clock the next frame waits for both replies, however slow the machine is.
+        var driver = Driver(repliesOnFrameClock: true);
         var slow = WebRequest.Get(_base + "slow");
         var fast = WebRequest.Get(_base + "test_internet.html");
         var order = new List<string>();
         driver.Runtime.StartRoutine(Wait(slow, "slow"));
         driver.Runtime.StartRoutine(Wait(fast, "fast"));
-        Thread.Sleep(600);
-        // Both replies are in, but nothing changes until the runtime's next frame.
+        // Nothing changes until the runtime's next frame.
         Assert.False(slow.isDone || fast.isDone);
         driver.Step();
         Assert.Equal(["slow", "fast"], order);

@@ -26,6 +26,10 @@ public static partial class Zuno
         public string jsonFile = "";
         public int userAbandon;
 
+        /// <summary>The upload form's fields of this record.</summary>
+        public Protocol.RecordUpload ToUpload() => new(date, gameName, theme.ToString(), pronLang.ToString(), word,
+            correct, correctQuestion, totalQuestion, packedData ?? "");
+
         /// <summary>Wraps <see cref="gameData"/> in the envelope, one compact JSON object.</summary>
         public void PackAllData()
         {
@@ -36,18 +40,21 @@ public static partial class Zuno
             }
             var envelope = CombineStringWithComma(
             [
-                "\"start\":" + JsonString(date),
-                "\"username\":" + JsonString(User.username),
-                "\"pronlang\":" + JsonString(pronLang.ToString()),
-                "\"theme\":" + JsonString(theme.ToString()),
-                "\"word\":" + JsonString(word),
-                "\"game\":" + JsonString(gameName),
-                "\"finish\":" + RoundRound(successTime, 2),
+                Member(Protocol.RecordMembers.Start) + JsonString(date),
+                Member(Protocol.RecordMembers.Username) + JsonString(User.username),
+                Member(Protocol.RecordMembers.PronLang) + JsonString(pronLang.ToString()),
+                Member(Protocol.RecordMembers.Theme) + JsonString(theme.ToString()),
+                Member(Protocol.RecordMembers.Word) + JsonString(word),
+                Member(Protocol.RecordMembers.Game) + JsonString(gameName),
+                Member(Protocol.RecordMembers.Finish) + RoundRound(successTime, 2),
             ]);
             packedData = "{" + envelope + "," + gameData + "}";
             LogInfo("Pack Finish, length:" + packedData.Length.ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    /// <summary>A JSON member's name and colon, as records write it.</summary>
+    public static string Member(string name) => "\"" + name + "\":";
 
     /// <summary>Time stamp of a new record: UTC plus 8 hours, "yyyy-MM-dd HH:mm:ss".</summary>
     public static string RecordDate() => DateTime.UtcNow.AddHours(8).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);

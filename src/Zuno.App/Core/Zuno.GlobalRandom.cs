@@ -2,8 +2,8 @@ namespace Zuno.App;
 
 public static partial class Zuno
 {
-    // The shared generator behind the pickers and margins (Shuffle and RandomString use `random`).
-    internal static int DrawIndex(int count) => Random.Shared.Next(count);
+    // The pickers and margins draw from the same seedable generator as Shuffle and RandomString.
+    internal static int DrawIndex(int count) => random.Next(count);
 
-    internal static float DrawRange(float min, float max) => min + (max - min) * Random.Shared.NextSingle();
+    internal static float DrawRange(float min, float max) => min + (max - min) * random.NextSingle();
 }

@@ -10,7 +10,7 @@ public static partial class Zuno
     public const string DefaultServiceBase = "http://127.0.0.1:5080";
 
     /// <summary>Prefix of every service address: the base address followed by "/zuno/u/"; the program sets it once at start-up.</summary>
-    public static string urlPrefix = DefaultServiceBase + "/zuno/u/";
+    public static string urlPrefix = DefaultServiceBase + "/" + Protocol.Endpoints.Prefix;
 
     /// <summary>A game that counts wrong answers reveals the right one when the count exceeds this.</summary>
     public static int maxWrongTime = 3;
@@ -18,8 +18,8 @@ public static partial class Zuno
     public static Dictionary<Themes, Theme> themes = new();
     public static Dictionary<string, Game> games = new();
 
-    public static List<string> gameList = ["cGame1", "cGame2", "cGame3", "cGame4", "cGame4b", "cGame4c"];
-    public static List<string> lastgameList = ["cGame7", "cGame8", "cGame9", "cGame10"];
+    public static List<string> gameList = [.. Protocol.WireNames.BasicGames];
+    public static List<string> lastgameList = [.. Protocol.WireNames.QuizGames];
 
     public static List<Themes> themeOrder =
     [
@@ -50,8 +50,8 @@ public static partial class Zuno
     public static UILanguage selUILanguage = UILanguage.English;
     public static Themes selTheme = Themes.Animal;
 
-    /// <summary>Behind <c>Shuffle</c> and <c>RandomString</c>.</summary>
-    public static Random random = new((int)DateTime.UtcNow.Ticks);
+    /// <summary>Behind <c>Shuffle</c> and <c>RandomString</c>; <see cref="ResetState"/> can seed it.</summary>
+    public static Random random = new();
 
     public static class User
     {
@@ -87,5 +87,8 @@ public static partial class Zuno
 
         /// <summary>1 = show the tutorial when the start page opens.</summary>
         public static short show;
+
+        /// <summary>The private file of the tutorial state: the language and the show flag, e.g. "tc0".</summary>
+        public const string File = "tutorial.txt";
     }
 }

@@ -3,7 +3,7 @@ using Zuno.Toolkit.Net;
 namespace Zuno.App.Net;
 
 /// <summary>
-/// Builds the service's requests (GET of the address alone, or a URL-encoded form post) and judges
+/// Builds the service's requests (paths of <see cref="Protocol.Endpoints"/>) (GET of the address alone, or a URL-encoded form post) and judges
 /// finished ones. Either error flag is a failure; a failed reply's body is never read.
 /// </summary>
 public static class ServerRequest

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
-using Zuno.App.Scenes.Placeholder;
 using Zuno.App.Scenes.StartScene;
+using Zuno.App.Scenes.Theme;
 using Zuno.Toolkit.Core;
 
 namespace Zuno.App.Scenes;
@@ -16,8 +16,9 @@ public static class ZunoApp
         if (options.LoggerFactory != null) Zuno.UseLogger(options.LoggerFactory.CreateLogger("Zuno"));
         Zuno.urlPrefix = options.UrlPrefix;
         runtime.Scenes.Register(StartScene, scene => MainMenuScene.Build(scene, options));
-        var placeholder = Zuno.Themes.Animal.ToString();
-        if (!runtime.Scenes.IsRegistered(placeholder)) runtime.Scenes.Register(placeholder, ThemePlaceholderScene.Build);
+        foreach (var theme in Enum.GetValues<Zuno.Themes>())
+            if (!runtime.Scenes.IsRegistered(theme.ToString()))
+                runtime.Scenes.Register(theme.ToString(), scene => ThemeScene.Build(scene, theme));
         runtime.Scenes.LoadScene(StartScene);
     }
 }

@@ -5,7 +5,7 @@ namespace Zuno.Desktop.Startup;
 /// <summary>Checks a <c>--server</c> address and turns it into the game's URL prefix.</summary>
 public static class ServerAddress
 {
-    public const string ApiPath = "zuno/u/";
+    public const string ApiPath = Zuno.Protocol.Endpoints.Prefix;
 
     /// <summary>
     /// The prefix ("https://host/zuno/u/") for a service base address. Passwords cross the wire, so plain

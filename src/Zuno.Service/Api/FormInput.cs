@@ -1,3 +1,4 @@
+using Zuno.Protocol;
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
 
@@ -94,7 +95,7 @@ internal sealed class FormInput
     public string Member(string field, IReadOnlyList<string> members)
     {
         var text = Text(field);
-        if (GameNames.Canonical(members, text) is { } member)
+        if (WireNames.Canonical(members, text) is { } member)
         {
             return member;
         }

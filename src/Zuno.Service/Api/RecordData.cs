@@ -1,3 +1,4 @@
+using Zuno.Protocol;
 using System.Text.Json;
 
 namespace Zuno.Service.Api;
@@ -18,7 +19,7 @@ internal static class RecordData
             {
                 return null;
             }
-            return doc.RootElement.TryGetProperty("earlyLeave", out var leave) && leave.ValueKind == JsonValueKind.True;
+            return doc.RootElement.TryGetProperty(RecordMembers.EarlyLeave, out var leave) && leave.ValueKind == JsonValueKind.True;
         }
         catch (JsonException)
         {

@@ -6,9 +6,6 @@ namespace Zuno.Service.Api;
 /// <summary>The plain-text replies the service sends; errors carry a short reason.</summary>
 internal static class Replies
 {
-    public const string Ok = "ok";
-    public const string Taken = "taken";
-
     public static ContentHttpResult Text(string text) => TypedResults.Text(text, "text/plain; charset=utf-8");
 
     public static ContentHttpResult Json(string json) => TypedResults.Text(json, "application/json; charset=utf-8");

@@ -3,7 +3,9 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
+using Zuno.Protocol;
 using Zuno.Service.Storage;
+using RecordUpload = Zuno.Service.Storage.RecordUpload;
 
 namespace Zuno.Service.Api;
 
@@ -13,24 +15,24 @@ namespace Zuno.Service.Api;
 /// </summary>
 public static partial class ZunoApi
 {
-    public const string Prefix = "/zuno/u";
+    public const string Prefix = Endpoints.PrefixPath;
     public const string AuthPolicy = "zuno-auth";
 
     public static RouteGroupBuilder MapZunoApi(this IEndpointRouteBuilder routes)
     {
         var api = routes.MapGroup(Prefix);
-        api.MapGet("test_internet.html", TestInternet);
-        api.MapPost("login.php", LoginAsync).RequireRateLimiting(AuthPolicy);
-        api.MapPost("check_email_unique.php", CheckEmailAsync).RequireRateLimiting(AuthPolicy);
-        api.MapPost("public_register.php", RegisterAsync).RequireRateLimiting(AuthPolicy);
-        api.MapGet("setting/{**file}", GetSettingsAsync);
-        api.MapPost("upload_setting.php", UploadSettingsAsync);
-        api.MapPost("load_game_record.php", LoadRecordsAsync);
-        api.MapPost("add_game_record.php", AddRecordAsync);
-        api.MapPost("login_record.php", ReportUsageAsync);
-        api.MapPost("reset_game_record.php", ResetRecordsAsync);
-        api.MapPost("load_public_user_detail.php", LoadUserDetailAsync);
-        api.MapGet("gamerecord/{**file}", GetRecordAsync);
+        api.MapGet(Endpoints.TestInternet, TestInternet);
+        api.MapPost(Endpoints.Login, LoginAsync).RequireRateLimiting(AuthPolicy);
+        api.MapPost(Endpoints.CheckEmailUnique, CheckEmailAsync).RequireRateLimiting(AuthPolicy);
+        api.MapPost(Endpoints.PublicRegister, RegisterAsync).RequireRateLimiting(AuthPolicy);
+        api.MapGet(Endpoints.SettingFolder + "{**file}", GetSettingsAsync);
+        api.MapPost(Endpoints.UploadSetting, UploadSettingsAsync);
+        api.MapPost(Endpoints.LoadGameRecord, LoadRecordsAsync);
+        api.MapPost(Endpoints.AddGameRecord, AddRecordAsync);
+        api.MapPost(Endpoints.LoginRecord, ReportUsageAsync);
+        api.MapPost(Endpoints.ResetGameRecord, ResetRecordsAsync);
+        api.MapPost(Endpoints.LoadPublicUserDetail, LoadUserDetailAsync);
+        api.MapGet(Endpoints.GameRecordFolder + "{**file}", GetRecordAsync);
         return api;
     }
 
@@ -40,8 +42,8 @@ public static partial class ZunoApi
     private static async Task<IResult> LoginAsync(HttpContext context, ZunoServices s)
     {
         var form = await FormInput.ReadAsync(context.Request);
-        var username = form.Text("username");
-        var password = form.Text("password");
+        var username = form.Text(FormFields.Username);
+        var password = form.Text(FormFields.Password);
         if (form.Error is not null)
         {
             return form.Error;
@@ -54,11 +56,11 @@ public static partial class ZunoApi
         if (!s.Passwords.Verify(password, account?.PasswordHash) || account is null)
         {
             s.Log.LogInformation("Login refused");
-            return Replies.Text("Fail: wrong user name or password");
+            return Replies.Text(ReplyTexts.LoginRefused);
         }
         var loginId = await s.Sessions.StartAsync(context, account.Id);
         s.Log.LogInformation("Login {LoginId} of account {UserId}", loginId, account.Id);
-        return Replies.Text(string.Join(',', account.Role, account.Gender, account.SettingFile, loginId));
+        return Replies.Text(LoginReplyText.Write(account.Role, account.Gender, account.SettingFile, loginId));
     }
 
     private static async Task<IResult> CheckEmailAsync(HttpContext context, ZunoServices s)
@@ -73,20 +75,20 @@ public static partial class ZunoApi
         {
             return Replies.TooMany();
         }
-        return Replies.Text(await s.Store.UsernameExistsAsync(email, context.RequestAborted) ? Replies.Taken : Replies.Ok);
+        return Replies.Text(await s.Store.UsernameExistsAsync(email, context.RequestAborted) ? ReplyTexts.Taken : ReplyTexts.Ok);
     }
 
     private static async Task<IResult> RegisterAsync(HttpContext context, ZunoServices s)
     {
         var form = await FormInput.ReadAsync(context.Request);
         var email = Email(form);
-        var password = form.Text("password");
-        var nationality = form.Name("nationality", 64);
-        var experience = form.Integer("experience");
-        var reading = form.Integer("reading");
-        var listening = form.Integer("listening");
-        var writing = form.Integer("writing");
-        var speaking = form.Integer("speaking");
+        var password = form.Text(FormFields.Password);
+        var nationality = form.Name(FormFields.Nationality, 64);
+        var experience = form.Integer(FormFields.Experience);
+        var reading = form.Integer(FormFields.Reading);
+        var listening = form.Integer(FormFields.Listening);
+        var writing = form.Integer(FormFields.Writing);
+        var speaking = form.Integer(FormFields.Speaking);
         if (password.Length < 6)
         {
             form.Fail("password too short");
@@ -103,15 +105,15 @@ public static partial class ZunoApi
             experience, reading, listening, writing, speaking, s.Options.Clock.GetUtcNow());
         if (!await s.Store.CreateAccountAsync(account, context.RequestAborted))
         {
-            return Replies.Text(Replies.Taken);
+            return Replies.Text(ReplyTexts.Taken);
         }
         s.Log.LogInformation("Account registered");
-        return Replies.Text(Replies.Ok);
+        return Replies.Text(ReplyTexts.Ok);
     }
 
     private static async Task<IResult> GetSettingsAsync(string? file, HttpContext context, ZunoServices s)
     {
-        const string suffix = ".txt";
+        const string suffix = Endpoints.SettingSuffix;
         if (file is null || !file.EndsWith(suffix, StringComparison.Ordinal) || !ResourceNames.IsSettingFile(file[..^suffix.Length]))
         {
             return Replies.NotFound();
@@ -134,8 +136,8 @@ public static partial class ZunoApi
             return Replies.NoSession();
         }
         var form = await FormInput.ReadAsync(context.Request);
-        var data = form.Text("data");
-        var file = form.Text("file");
+        var data = form.Text(FormFields.Data);
+        var file = form.Text(FormFields.File);
         if (form.Error is not null)
         {
             return form.Error;
@@ -149,7 +151,7 @@ public static partial class ZunoApi
             return Replies.NotYours();
         }
         await s.Store.SaveSettingsAsync(caller.UserId, data, context.RequestAborted);
-        return Replies.Text(Replies.Ok);
+        return Replies.Text(ReplyTexts.Ok);
     }
 
     private static Task<IResult> LoadRecordsAsync(HttpContext context, ZunoServices s) =>
@@ -165,7 +167,7 @@ public static partial class ZunoApi
         {
             var count = await s.Store.ResetRecordsAsync(caller.UserId, context.RequestAborted);
             s.Log.LogInformation("Reset {Count} records of account {UserId}", count, caller.UserId);
-            return Replies.Text(Replies.Ok);
+            return Replies.Text(ReplyTexts.Ok);
         });
 
     private static async Task<IResult> AddRecordAsync(HttpContext context, ZunoServices s)
@@ -175,16 +177,16 @@ public static partial class ZunoApi
             return Replies.NoSession();
         }
         var form = await FormInput.ReadAsync(context.Request);
-        var session = form.Id("session");
-        var date = form.Date("date");
-        var gameId = form.Member("gameID", GameNames.Games);
-        var theme = form.Member("theme", GameNames.Themes);
-        var pronLang = form.Member("pronLang", GameNames.PronLangs);
-        var word = form.Name("word", 100);
-        var correct = form.Integer("correct");
-        var correctQuestion = form.Integer("correctQuestion");
-        var totalQuestion = form.Integer("totalQuestion");
-        var data = form.Text("data");
+        var session = form.Id(FormFields.Session);
+        var date = form.Date(FormFields.Date);
+        var gameId = form.Member(FormFields.GameId, WireNames.Games);
+        var theme = form.Member(FormFields.Theme, WireNames.Themes);
+        var pronLang = form.Member(FormFields.PronLang, WireNames.PronLangs);
+        var word = form.Name(FormFields.Word, 100);
+        var correct = form.Integer(FormFields.Correct);
+        var correctQuestion = form.Integer(FormFields.CorrectQuestion);
+        var totalQuestion = form.Integer(FormFields.TotalQuestion);
+        var data = form.Text(FormFields.Data);
         var abandoned = form.Error is null ? RecordData.IsAbandoned(data) : false;
         if (abandoned is null)
         {
@@ -196,7 +198,7 @@ public static partial class ZunoApi
         }
         if (session != caller.LoginId)
         {
-            return Replies.Text("No loginrecord");
+            return Replies.Text(ReplyTexts.NoLoginRecord);
         }
         var upload = new RecordUpload(date, gameId, theme, pronLang, word, correct, correctQuestion, totalQuestion, data, abandoned == true);
         var name = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload, ResourceNames.NewRecordSecret(), context.RequestAborted);
@@ -210,7 +212,7 @@ public static partial class ZunoApi
             return Replies.NoSession();
         }
         var form = await FormInput.ReadAsync(context.Request);
-        var id = form.Id("id");
+        var id = form.Id(FormFields.Id);
         if (form.Error is not null)
         {
             return form.Error;
@@ -220,7 +222,7 @@ public static partial class ZunoApi
             return Replies.NotYours();
         }
         await s.Store.RecordUsageAsync(caller.LoginId, s.Options.Clock.GetUtcNow(), s.Options.UsageGapLimit, context.RequestAborted);
-        return Replies.Text(Replies.Ok);
+        return Replies.Text(ReplyTexts.Ok);
     }
 
     private static async Task<IResult> GetRecordAsync(string? file, HttpContext context, ZunoServices s)
@@ -248,7 +250,7 @@ public static partial class ZunoApi
             return Replies.NoSession();
         }
         var form = await FormInput.ReadAsync(context.Request);
-        var username = form.Text("username");
+        var username = form.Text(FormFields.Username);
         if (form.Error is not null)
         {
             return form.Error;
@@ -261,10 +263,10 @@ public static partial class ZunoApi
     // The address rule the registration form applies, plus the length it allows.
     private static string Email(FormInput form)
     {
-        var email = form.Text("email");
+        var email = form.Text(FormFields.Email);
         if (email.Length > 256 || !EmailPattern().IsMatch(email))
         {
-            form.Fail("invalid email");
+            form.Fail(ReplyTexts.InvalidEmail);
         }
         return email;
     }

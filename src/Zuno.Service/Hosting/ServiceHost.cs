@@ -38,9 +38,12 @@ public sealed class ServiceHost : IAsyncDisposable
     public Uri BaseAddress { get; }
 
     /// <summary>The prefix the game puts before every endpoint: <see cref="BaseAddress"/> + "zuno/u/".</summary>
-    public Uri ApiAddress => new(BaseAddress, ZunoApi.Prefix.TrimStart('/') + "/");
+    public Uri ApiAddress => new(BaseAddress, Zuno.Protocol.Endpoints.Prefix);
 
     public IZunoStore Store { get; }
+
+    /// <summary>The running server (Kestrel, or the in-memory server a test put in its place).</summary>
+    public IServer Server => app.Services.GetRequiredService<IServer>();
 
     /// <summary>Starts the service with the given options; configuration files and environment still apply to ASP.NET itself.</summary>
     public static Task<ServiceHost> StartAsync(ServiceOptions options, CancellationToken ct = default) =>
@@ -93,6 +96,7 @@ public sealed class ServiceHost : IAsyncDisposable
             builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         }
         options.ConfigureLogging?.Invoke(builder.Logging);
+        options.ConfigureWebHost?.Invoke(builder.WebHost);
         if (!options.StopOnSignals)
         {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
@@ -131,7 +135,9 @@ public sealed class ServiceHost : IAsyncDisposable
             app.MapPrivacyPage(dataDir);
             await app.StartAsync(ct);
 
-            var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
+            // An in-memory server has no bound address; its requests name any host.
+            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
+                ?? "http://localhost/";
             app.Logger.LogInformation("Learning service on {Address}, data in {DataDir}", address, dataDir);
             return new ServiceHost(app, store, new Uri(address.TrimEnd('/') + "/"));
         }

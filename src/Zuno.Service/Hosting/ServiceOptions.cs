@@ -34,4 +34,7 @@ public sealed class ServiceOptions
 
     /// <summary>Extra logging set-up (the standard providers and "Logging" settings apply first).</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
+
+    /// <summary>Changes the web host before it is built (tests put an in-memory server in place of Kestrel).</summary>
+    public Action<Microsoft.AspNetCore.Hosting.IWebHostBuilder>? ConfigureWebHost { get; set; }
 }

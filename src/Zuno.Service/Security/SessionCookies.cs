@@ -1,3 +1,4 @@
+using Zuno.Protocol;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
@@ -25,7 +26,7 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
             HttpOnly = true,
             SameSite = SameSiteMode.Strict,
             Secure = context.Request.IsHttps,
-            Path = "/zuno/u/",
+            Path = Endpoints.PrefixPath + "/",
             Expires = expires,
             IsEssential = true,
         });

@@ -26,6 +26,15 @@ public sealed class RuntimeOptions
     /// </summary>
     public Action<Exception>? OnError { get; init; }
 
+    /// <summary>Makes the HTTP transport (for example an in-memory test server's handler); null: real sockets.</summary>
+    public Func<HttpMessageHandler>? HttpTransport { get; init; }
+
+    /// <summary>
+    /// Replies on the frame clock (tests): a request sent in one frame is complete when the next frame picks up
+    /// replies, however fast the transport is, so times measured in frames do not depend on the machine.
+    /// </summary>
+    public bool RepliesOnFrameClock { get; init; }
+
     /// <summary>Opens an address in the browser; null: xdg-open. Only http and https addresses reach it.</summary>
     public Func<Uri, bool>? UrlOpener { get; init; }
 }

@@ -8,15 +8,19 @@ namespace Zuno.Toolkit.Net;
 /// </summary>
 public sealed class HttpSession
 {
-    public HttpSession()
+    /// <param name="transport">Makes the transport; null: real sockets.</param>
+    public HttpSession(Func<HttpMessageHandler>? transport = null)
     {
-        Client = new HttpClient(new SocketsHttpHandler
-        {
-            CookieContainer = Cookies,
-            UseCookies = true,
-            AllowAutoRedirect = true,
-            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        });
+        HttpMessageHandler handler = transport == null
+            ? new SocketsHttpHandler
+            {
+                CookieContainer = Cookies,
+                UseCookies = true,
+                AllowAutoRedirect = true,
+                PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            }
+            : new CookieHandler(Cookies, transport());
+        Client = new HttpClient(handler);
     }
 
     public CookieContainer Cookies { get; } = new();

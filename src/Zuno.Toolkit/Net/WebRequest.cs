@@ -62,6 +62,8 @@ public sealed class WebRequest : IDisposable
         }
     }
 
+    internal bool WaitForReply(TimeSpan limit) => _task == null || ((IAsyncResult)_task).AsyncWaitHandle.WaitOne(limit);
+
     internal bool TryComplete()
     {
         if (_task is not { IsCompleted: true } task) return false;

@@ -29,6 +29,8 @@ public sealed class SceneDriver
             IsDevelopmentBuild = o.IsDevelopmentBuild,
             UrlOpener = o.UrlOpener ?? (_ => true),
             OnError = o.OnError,
+            HttpTransport = o.HttpTransport,
+            RepliesOnFrameClock = o.RepliesOnFrameClock,
         });
     }
 

@@ -140,21 +140,37 @@ public class PickTests
     }
 
     [Fact]
-    public void Shuffle_keeps_every_element()
+    public void Shuffle_moves_elements_evenly_keeps_them_all_and_repeats_under_a_seed()
     {
+        Zuno.ResetState(seed: 7);
         var lone = new List<int> { 1 };
         Zuno.Shuffle(ref lone);
         Assert.Equal(new[] { 1 }, lone);
 
         var array = Enumerable.Range(0, 20).ToArray();
         var copy = Zuno.Shuffle(array);
-        Assert.Equal(array, copy);
+        Assert.Equal(array, copy); // in place, and the returned list is a copy of the result
+        Assert.NotEqual(Enumerable.Range(0, 20), copy);
         Assert.Equal(Enumerable.Range(0, 20), copy.OrderBy(i => i));
 
         var list = Enumerable.Range(0, 20).ToList();
-        var returned = Zuno.Shuffle(list);
-        Assert.Equal(list, returned);
-        Assert.NotSame(list, returned);
+        Assert.NotSame(list, Zuno.Shuffle(list));
+
+        // Every order of three is equally likely (a biased or idle shuffle is far outside 800..1200 of 6000).
+        var counts = new Dictionary<string, int>();
+        for (var n = 0; n < 6000; n++)
+        {
+            var three = Zuno.Shuffle(new[] { 'a', 'b', 'c' });
+            var key = new string([.. three]);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        Assert.Equal(6, counts.Count);
+        Assert.All(counts.Values, c => Assert.InRange(c, 800, 1200));
+
+        Zuno.ResetState(seed: 3);
+        var first = Zuno.Shuffle(Enumerable.Range(0, 10).ToArray());
+        Zuno.ResetState(seed: 3);
+        Assert.Equal(first, Zuno.Shuffle(Enumerable.Range(0, 10).ToArray()));
     }
 
     [Fact]

@@ -60,7 +60,6 @@ public class RegistryTests
             foreach (var name in new[] { "cLogin", "cMain", "cSetting" }) scene.CreatePage(name, tag: "canvas");
             scene.CreatePage("cGame1", tag: "canvas_theme");
         });
-        Zuno.canvas["stale"] = driver.Scene.Find("cGame1")!.GetComponent<Page>()!;
         Zuno.RegisterCanvases(driver.Scene);
         Assert.Equal(["cLogin", "cMain", "cSetting"], Zuno.canvas.Keys.Order());
 

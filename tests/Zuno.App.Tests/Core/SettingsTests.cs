@@ -7,11 +7,10 @@ public class SettingsTests
 {
     private readonly LogCapture _log = LogCapture.Start();
 
-    public SettingsTests() => Zuno.ResetSettingToDefault();
-
     [Fact]
     public void Default_map_is_written_in_insertion_order()
     {
+        Zuno.ResetSettingToDefault();
         Assert.Equal("pronlang,CantoneseTradChinese;sfx,1;write_stroke,0.225;bgm,1", Zuno.SettingText());
         Zuno.setting.Clear();
         Assert.Equal("", Zuno.SettingText());

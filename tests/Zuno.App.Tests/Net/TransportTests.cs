@@ -5,11 +5,14 @@ using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.TestHost;
 using Microsoft.Extensions.Logging;
 using Zuno.App;
 using Zuno.App.Net;
 using Zuno.App.Tests.Core;
+using Zuno.Protocol;
 using Zuno.Service.Hosting;
+using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Net;
 using Zuno.Toolkit.Testing;
 
@@ -46,7 +49,7 @@ public class TransportTests
         Zuno.urlPrefix = service.ApiAddress.ToString();
         var driver = Headless.Driver();
 
-        using var ok = Exchange(driver, ServerRequest.Get(ServerEndpoint.TestInternet));
+        using var ok = Exchange(driver, ServerRequest.Get(Endpoints.TestInternet));
         Assert.False(ServerRequest.Failed(ok));
         Assert.Equal(200, ok.responseCode);
         Assert.Equal(ok.text, ServerRequest.Body(ok));
@@ -65,7 +68,7 @@ public class TransportTests
     {
         Zuno.urlPrefix = "http://127.0.0.1:" + ClosedPort() + "/zuno/u/";
         var driver = Headless.Driver();
-        using var request = Exchange(driver, ServerRequest.Post(ServerEndpoint.Login, ServerForm.Login("u", "p")));
+        using var request = Exchange(driver, ServerRequest.Post(Endpoints.Login, Forms.Login("u", "p")));
         Assert.True(request.isNetworkError);
         Assert.False(request.isHttpError);
         Assert.NotEqual("", request.error);
@@ -78,7 +81,7 @@ public class TransportTests
     {
         var forms = new List<string>();
         var builder = WebApplication.CreateSlimBuilder();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        builder.WebHost.UseTestServer();
         await using var app = builder.Build();
         app.MapPost("/zuno/u/upload_setting.php", async (HttpRequest request) =>
         {
@@ -87,9 +90,10 @@ public class TransportTests
             return forms.Count < 3 ? Results.StatusCode(500) : Results.Text("saved");
         });
         await app.StartAsync();
-        Zuno.urlPrefix = app.Urls.First() + "/zuno/u/";
+        Zuno.urlPrefix = "http://localhost/zuno/u/";
 
-        var driver = Headless.Driver();
+        // In memory and on the frame clock: each exchange takes one frame, so the gaps measure the game alone.
+        var driver = new SceneDriver(new RuntimeOptions { HttpTransport = app.GetTestServer().CreateHandler, RepliesOnFrameClock = true });
         Zuno.ResetSettingToDefault();
         Zuno.settingFile = "s123";
         var upload = driver.Runtime.StartRoutine(Zuno.UploadSettingFile());
@@ -98,7 +102,6 @@ public class TransportTests
         var seenAt = new List<double>();
         driver.StepUntil(() =>
         {
-            Thread.Sleep(1);
             lock (forms) if (forms.Count > seenAt.Count) seenAt.Add(driver.Runtime.Time.RealtimeSinceStartup);
             return upload.IsDone;
         }, 20000, "the upload succeeds");

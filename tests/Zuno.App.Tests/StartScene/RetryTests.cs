@@ -19,7 +19,7 @@ public sealed class RetryTests : IAsyncLifetime
         var app = new StartSceneHarness(_service.UrlPrefix);
         app.LogInAndWait(user);
         var hub = new RecordingHub();
-        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(NewRecord(), Zuno.canvas["cInternetError"], hub));
+        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(NewRecord(), app.Menu.connectionPopup, hub));
         app.Until(() => hub.Refreshed, "the record upload");
         // A record download that failed and was retried leaves nothing behind on the button.
         var retry = app.Driver.Get<Button>("cInternetError/callbackMsg/btnRetry");
@@ -30,7 +30,7 @@ public sealed class RetryTests : IAsyncLifetime
         Zuno.record.Clear();
         app.Driver.Tap("cInternetError/callbackMsg/btnRetry");
         app.Until(() => Zuno.record.Count == 1, "the download after Retry");
-        Assert.Equal(2, retry.onClick.ListenerCount);
+        Assert.Equal(1, retry.onClick.ListenerCount);
 
         app.Driver.Tap("cMain/btnSetting");
         Offline();
@@ -57,7 +57,7 @@ public sealed class RetryTests : IAsyncLifetime
         Offline();
         var hub = new RecordingHub();
         var record = NewRecord();
-        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(record, Zuno.canvas["cInternetError"], hub));
+        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(record, app.Menu.connectionPopup, hub));
         app.Until(() => app.Shown("cInternetError"), "the failed upload");
         Assert.False(hub.Refreshed);
 

@@ -51,7 +51,7 @@ public sealed class SessionTests : IAsyncLifetime
         var hub = new RecordingHub();
         var record = new Zuno.GameRecord { date = Zuno.RecordDate(), gameName = "cGame1", word = "cat", gameData = "\"x\":1", totalQuestion = 1 };
         record.PackAllData();
-        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(record, Zuno.canvas["cInternetError"], hub));
+        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(record, app.Menu.connectionPopup, hub));
         app.Until(() => hub.Refreshed, "the record upload");
         Assert.NotEqual("", record.jsonFile);
 
@@ -61,7 +61,7 @@ public sealed class SessionTests : IAsyncLifetime
         app.Menu.ReloadGameRecord();
         app.Until(() => app.Text("cInternetError/callbackMsg/Text").StartsWith("It is NetworkError"), "the second failure");
         var retry = app.Driver.Get<Button>("cInternetError/callbackMsg/btnRetry");
-        Assert.Equal(3, retry.onClick.ListenerCount); // the click flag, the closing, and one retry action
+        Assert.Equal(1, retry.onClick.ListenerCount); // the pop-up holds the one pending action itself
 
         Online();
         Zuno.record.Clear();

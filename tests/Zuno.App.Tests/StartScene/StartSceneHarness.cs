@@ -18,8 +18,8 @@ public sealed class StartSceneHarness
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zuno-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        if (tutorialSeen && !File.Exists(Path.Combine(DataFolder, MainMenu.TutorialFile)))
-            File.WriteAllText(Path.Combine(DataFolder, MainMenu.TutorialFile), "tc0");
+        if (tutorialSeen && !File.Exists(Path.Combine(DataFolder, Zuno.Tutorial.File)))
+            File.WriteAllText(Path.Combine(DataFolder, Zuno.Tutorial.File), "tc0");
         Credentials = credentials ?? new InMemoryCredentialStore();
         ResetRegistry();
         Log = LogCapture.Start();
@@ -82,17 +82,5 @@ public sealed class StartSceneHarness
     }
 
     /// <summary>The registry lives for the process; each harness starts it as a fresh program would.</summary>
-    private static void ResetRegistry()
-    {
-        Zuno.logined = false;
-        Zuno.sessionID = -1;
-        Zuno.settingFile = null;
-        Zuno.User.Reset();
-        Zuno.School.Reset();
-        Zuno.record.Clear();
-        Zuno.themes.Clear();
-        Zuno.Tutorial.lang = "tc";
-        Zuno.Tutorial.show = 0;
-        Zuno.selPronLang = Zuno.PronLang.PutonghuaSimpChinese;
-    }
+    private static void ResetRegistry() => Zuno.ResetState(seed: 1);
 }

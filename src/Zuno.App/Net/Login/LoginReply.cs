@@ -1,4 +1,4 @@
-using System.Globalization;
+using Zuno.Protocol;
 
 namespace Zuno.App.Net.Login;
 
@@ -14,16 +14,14 @@ public sealed record LoginReply(LoginOutcome Outcome, Zuno.Role Role, Zuno.Gende
     public static LoginReply Parse(string body)
     {
         if (body.Length <= 3) return new(LoginOutcome.ShowBody, Zuno.Role.Public, Zuno.Gender.Unknown, "", -1);
-        var fields = body.Split(',');
-        if (body.StartsWith("Fail", StringComparison.Ordinal) || fields[0] != "Public")
+        if (body.StartsWith(ReplyTexts.LoginRefusedPrefix, StringComparison.Ordinal) || body.Split(',')[0] != LoginReplyText.PublicRole)
             return new(LoginOutcome.Refused, Zuno.Role.Public, Zuno.Gender.Unknown, "", -1);
         // A public account whose reply lacks a field or a readable login number cannot be used:
         // uploads would go to a login the service does not know.
-        if (fields.Length < 4 || !int.TryParse(fields[3], NumberStyles.AllowLeadingSign,
-                CultureInfo.InvariantCulture, out var session) || fields[2].Length == 0)
+        if (LoginReplyText.Read(body) is not { LoginNumber: { } session } fields || fields.SettingFile.Length == 0)
             return new(LoginOutcome.Malformed, Zuno.Role.Public, Zuno.Gender.Unknown, "", -1);
         // An unknown gender name is not worth refusing a login over.
-        var gender = Zuno.TryParseEnum<Zuno.Gender>(fields[1], out var g) ? g : Zuno.Gender.Unknown;
-        return new(LoginOutcome.Accepted, Zuno.Role.Public, gender, fields[2], session);
+        var gender = Zuno.TryParseEnum<Zuno.Gender>(fields.Gender, out var g) ? g : Zuno.Gender.Unknown;
+        return new(LoginOutcome.Accepted, Zuno.Role.Public, gender, fields.SettingFile, session);
     }
 }

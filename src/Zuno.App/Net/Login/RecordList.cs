@@ -1,39 +1,31 @@
 using System.Globalization;
+using Zuno.Protocol;
 
 namespace Zuno.App.Net.Login;
 
-/// <summary>Reads the record list of "load_game_record.php": "null", or rows of 8 fields joined by ";".</summary>
+/// <summary>Reads the record list of "load_game_record.php" into game records.</summary>
 public static class RecordList
 {
     public static List<Zuno.GameRecord> Parse(string body)
     {
         var records = new List<Zuno.GameRecord>();
-        if (body == "null")
+        if (body == ReplyTexts.NoRecords)
         {
             Zuno.LogInfo("User have not play any game before");
             return records;
         }
-        foreach (var row in body.Split(';'))
+        foreach (var row in RecordRow.ReadList(body, (text, why) => Zuno.LogError("Record row skipped, " + why + ": " + text)))
         {
-            var f = row.Split(',');
-            if (f.Length != 8)
+            // A row the game could not have written (unknown theme or pair) is skipped rather than guessed at.
+            if (!Zuno.TryParseEnum<Zuno.Themes>(row.Theme, out var theme) || !Zuno.TryParseEnum<Zuno.PronLang>(row.PronLang, out var pair))
             {
-                Zuno.LogError("Record row skipped, it has " + f.Length.ToString(CultureInfo.InvariantCulture) + " fields");
-                continue;
-            }
-            // A row the game could not have written (unknown theme or pair, a count that is no number)
-            // is skipped like a short row rather than guessed at.
-            if (!Zuno.TryParseEnum<Zuno.Themes>(f[2], out var theme) || !Zuno.TryParseEnum<Zuno.PronLang>(f[3], out var pair)
-                || !int.TryParse(f[6], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var correct)
-                || !int.TryParse(f[7], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var abandon))
-            {
-                Zuno.LogError("Record row skipped, unreadable fields: " + row);
+                Zuno.LogError("Record row skipped, unreadable fields: " + row.Write());
                 continue;
             }
             records.Add(new Zuno.GameRecord
             {
-                date = f[0], gameName = f[1], theme = theme, pronLang = pair, word = f[4],
-                jsonFile = f[5], correct = correct, userAbandon = abandon,
+                date = row.Date, gameName = row.GameId, theme = theme, pronLang = pair, word = row.Word,
+                jsonFile = row.JsonFile, correct = row.Correct, userAbandon = row.Abandoned ? 1 : 0,
             });
         }
         Zuno.LogInfo("Total loaded " + records.Count.ToString(CultureInfo.InvariantCulture) + " rows of data");

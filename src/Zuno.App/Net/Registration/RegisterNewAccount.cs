@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Zuno.App.Net.StartScene;
+using Zuno.Protocol;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
 
@@ -16,6 +17,7 @@ public sealed partial class RegisterNewAccount : Component
     public const int MaxEmailLength = 256;
     public const int MinPasswordLength = 6;
     public const int MaxExperience = 200;
+    public const string InvalidEmailMessage = "This is not an e-mail address";
 
     public bool uniqueEmail;
     public bool submitted;
@@ -107,19 +109,19 @@ public sealed partial class RegisterNewAccount : Component
 
     private IEnumerator CheckEmail2(string email)
     {
-        Zuno.LogInfo(Zuno.urlPrefix + ServerEndpoint.CheckEmailUnique);
-        using var request = ServerRequest.Post(ServerEndpoint.CheckEmailUnique, ServerForm.CheckEmailUnique(email));
-        yield return request.Send();
-        if (ServerRequest.Failed(request))
+        Zuno.LogInfo(Zuno.urlPrefix + Endpoints.CheckEmailUnique);
+        var call = ServerCall.Post(Endpoints.CheckEmailUnique, Forms.CheckEmailUnique(email), RetryRule.Never);
+        yield return call.Run();
+        if (!call.Succeeded)
         {
             uniqueEmail = false;
-            _uniqueEmailMsg.text = "Internet Error, can't vaildate.";
-            Zuno.LogWarning(ServerRequest.LogText(request));
+            // The service refuses an address it cannot accept with 400: that is the address, not the connection.
+            _uniqueEmailMsg.text = call.LastFailure?.responseCode == 400 ? InvalidEmailMessage : "Internet Error, can't vaildate.";
             yield break;
         }
-        var reply = ServerRequest.Body(request);
+        var reply = call.Body;
         Zuno.LogInfo(reply);
-        uniqueEmail = reply == "ok";
+        uniqueEmail = reply == ReplyTexts.Ok;
         _uniqueEmailMsg.text = uniqueEmail ? "" : "This email had been used";
     }
 
@@ -147,19 +149,18 @@ public sealed partial class RegisterNewAccount : Component
 
     private IEnumerator SubmitForm2(int exp)
     {
-        var form = ServerForm.PublicRegister(_email.text, _password.text, _nationality.options[_nationality.value],
+        var form = Forms.PublicRegister(new Protocol.Registration(_email.text, _password.text, _nationality.options[_nationality.value],
             exp.ToString(CultureInfo.InvariantCulture), Whole(_reading.value), Whole(_listening.value),
-            Whole(_writing.value), Whole(_speaking.value));
-        using var request = ServerRequest.Post(ServerEndpoint.PublicRegister, form);
-        yield return request.Send();
+            Whole(_writing.value), Whole(_speaking.value)));
+        var call = ServerCall.Post(Endpoints.PublicRegister, form, RetryRule.Never);
+        yield return call.Run();
         _result.SetActive(true);
-        if (ServerRequest.Failed(request))
+        if (!call.Succeeded)
         {
-            Zuno.LogWarning(ServerRequest.LogText(request));
             _resultText.text = "Internet Error";
             registerSuccess = false;
         }
-        else if (ServerRequest.Body(request) == "ok")
+        else if (call.Body == ReplyTexts.Ok)
         {
             _resultText.text = "Register Success.\n Press Okay to login";
             registerSuccess = true;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zuno.App.Net.StartScene;
+using Zuno.Protocol;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
 
@@ -11,6 +12,10 @@ namespace Zuno.App.Net.Reset;
 /// </summary>
 public sealed class BtnReset : Component
 {
+    // Placed by the scene.
+    public MainMenu menu = null!;
+    public ConnectionPopup popup = null!;
+
     protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(Reset);
 
     public void Reset()
@@ -30,15 +35,8 @@ public sealed class BtnReset : Component
     private IEnumerator ResetRoutine()
     {
         Zuno.canvas["cConfirmReset"].enabled = false;
-        var menu = scene.mainCamera!.GetComponent<MainMenu>()!;
         menu.loading = true;
-        while (true)
-        {
-            using var request = ServerRequest.Post(ServerEndpoint.ResetGameRecord, ServerForm.Username(Zuno.User.username));
-            yield return request.Send();
-            if (!ServerRequest.Failed(request)) break;
-            yield return Zuno.UploadGameRecordErrorIngame(request, Zuno.canvas["cInternetError"]);
-        }
+        yield return ServerCall.Post(Endpoints.ResetGameRecord, Forms.Username(Zuno.User.username), RetryRule.UntilSent(popup)).Run();
         yield return menu.LoadGameRecord(true);
     }
 }

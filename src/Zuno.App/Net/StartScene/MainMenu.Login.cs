@@ -1,5 +1,6 @@
 using System.Collections;
 using Zuno.App.Net.Login;
+using Zuno.Protocol;
 
 namespace Zuno.App.Net.StartScene;
 
@@ -21,19 +22,18 @@ public sealed partial class MainMenu
 
     private IEnumerator LoginRoutine(string user, string pass, bool fromRegister)
     {
-        using var request = ServerRequest.Post(ServerEndpoint.Login, ServerForm.Login(user, pass));
-        yield return request.Send();
-        if (ServerRequest.Failed(request))
+        var call = ServerCall.Post(Endpoints.Login, Forms.Login(user, pass), RetryRule.Never);
+        yield return call.Run();
+        if (!call.Succeeded)
         {
-            Zuno.LogWarning(ServerRequest.LogText(request));
             loading = false;
-            ShowError(request.error ?? "");
+            loginPage.ShowError(call.LastFailure?.error ?? "");
             yield break;
         }
         // Any reply proves the service is reachable, so the check is no longer needed.
         if (IsInvoking(nameof(CheckInternet))) CancelInvoke(nameof(CheckInternet));
 
-        var body = ServerRequest.Body(request);
+        var body = call.Body;
         var reply = LoginReply.Parse(body);
         switch (reply.Outcome)
         {
@@ -44,44 +44,23 @@ public sealed partial class MainMenu
                 Zuno.User.gender = reply.Gender;
                 Zuno.settingFile = reply.SettingFile;
                 Zuno.sessionID = reply.SessionId;
-                RememberMe(user, pass, fromRegister);
+                loginPage.RememberMe(user, pass, fromRegister);
                 StartRoutine(Init(false));
                 break;
             case LoginOutcome.Refused:
                 loading = false;
                 Zuno.LogInfo("Fail");
-                ShowError(LoginReply.RefusedMessage);
+                loginPage.ShowError(LoginReply.RefusedMessage);
                 break;
             case LoginOutcome.Malformed:
                 loading = false;
                 Zuno.LogError("Login reply not readable: " + body.Length + " characters");
-                ShowError(LoginReply.MalformedMessage);
+                loginPage.ShowError(LoginReply.MalformedMessage);
                 break;
             default:
                 loading = false;
-                ShowError(body);
+                loginPage.ShowError(body);
                 break;
-        }
-    }
-
-    private void RememberMe(string user, string pass, bool fromRegister)
-    {
-        if (fromRegister && cbxRemember.isOn)
-        {
-            txtUser.text = user;
-            txtPassword.text = pass;
-        }
-        if (cbxRemember.isOn) RememberedLogin.Remember(runtime, user, pass);
-        else
-        {
-            RememberedLogin.Clear(runtime);
-            txtUser.text = "";
-            txtPassword.text = "";
-        }
-        if (fromRegister)
-        {
-            txtUser.text = "";
-            txtPassword.text = "";
         }
     }
 
@@ -94,7 +73,7 @@ public sealed partial class MainMenu
         Zuno.School.Reset();
         CancelInvoke(nameof(UpdateDuration));
         Zuno.logined = false;
-        Zuno.ChangePage(PageOf(btnLogout.gameObject), "cLogin");
+        Zuno.ChangePage(PageRegistry.PageOf(btnLogout.gameObject), "cLogin");
         if (!IsInvoking(nameof(CheckInternet))) InvokeRepeating(nameof(CheckInternet), 1, 8);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zuno.App.Net.Login;
+using Zuno.Protocol;
 using Zuno.App.Shell.Navigation;
 using Zuno.App.Shell.Settings;
 using Zuno.Toolkit.Core;
@@ -77,16 +78,14 @@ public sealed partial class MainMenu
     /// <summary>Downloads the user's record list into <see cref="Zuno.record"/>; clears <see cref="loading"/> when done.</summary>
     public IEnumerator LoadGameRecord(bool callbackSFX)
     {
-        using (var request = ServerRequest.Post(ServerEndpoint.LoadGameRecord, ServerForm.Username(Zuno.User.username)))
+        var call = ServerCall.Post(Endpoints.LoadGameRecord, Forms.Username(Zuno.User.username),
+            RetryRule.Offer(connectionPopup, ReloadGameRecord));
+        yield return call.Run();
+        if (call.Succeeded)
         {
-            yield return request.Send();
-            if (ServerRequest.Failed(request)) DisplayInternetError(request, ReloadGameRecord);
-            else
-            {
-                var rows = RecordList.Parse(ServerRequest.Body(request));
-                Zuno.record.Clear();
-                Zuno.record.AddRange(rows);
-            }
+            var rows = RecordList.Parse(call.Body);
+            Zuno.record.Clear();
+            Zuno.record.AddRange(rows);
         }
         yield return new WaitForEndOfFrame();
         loading = false;
@@ -98,14 +97,10 @@ public sealed partial class MainMenu
     {
         Zuno.setting.Clear();
         initChangeSettingData = true;
-        using var request = ServerRequest.Get(ServerEndpoint.Setting(Zuno.settingFile ?? ""));
-        yield return request.Send();
-        if (ServerRequest.Failed(request))
-        {
-            DisplayInternetError(request, ReloadSetting);
-            yield break;
-        }
-        Zuno.LoadSettingText(ServerRequest.Body(request));
+        var call = ServerCall.Get(Endpoints.Setting(Zuno.settingFile ?? ""), RetryRule.Offer(connectionPopup, ReloadSetting));
+        yield return call.Run();
+        if (!call.Succeeded) yield break;
+        Zuno.LoadSettingText(call.Body);
         yield return new WaitForEndOfFrame();
         loading = false;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Zuno.Protocol;
 using Zuno.Toolkit.Platform;
 
 namespace Zuno.App.Net.StartScene;
@@ -16,11 +17,10 @@ public sealed partial class MainMenu
 
     private IEnumerator CheckInternetRoutine()
     {
-        using var request = ServerRequest.Get(ServerEndpoint.TestInternet);
-        yield return request.Send();
-        if (ServerRequest.Failed(request))
+        var call = ServerCall.Get(Endpoints.TestInternet, RetryRule.Never);
+        yield return call.Run();
+        if (!call.Succeeded)
         {
-            Zuno.LogWarning(ServerRequest.LogText(request));
             internetConnection.text = "NOT Connected to Server";
             internetConnection.color = new Color32(220, 30, 30);
         }

@@ -1,4 +1,3 @@
-using Zuno.App.Net.Login;
 using Zuno.App.Shell.Navigation;
 using Zuno.App.Shell.Tutorials;
 using Zuno.Toolkit.Core;
@@ -7,10 +6,11 @@ using Zuno.Toolkit.UI;
 namespace Zuno.App.Net.StartScene;
 
 /// <summary>
-/// Drives the start scene: login, the start-up sequence after it, the usage and connection timers,
-/// the shared connection error pop-up and the tutorial state. Lives on the scene's main camera.
+/// The start scene's session: login, the start-up sequence after it, the record and settings downloads and
+/// the usage and connection timers. Lives on the scene's main camera; the login page's own behaviour is
+/// <see cref="LoginPage"/>'s.
 /// </summary>
-public sealed partial class MainMenu : Component
+public sealed partial class MainMenu : Component, IPageHub
 {
     public string remembermeUser = "";
     public string rememberPass = "";
@@ -25,17 +25,22 @@ public sealed partial class MainMenu : Component
     public Toggle cbxPrivacy = null!;
 
     /// <summary>True while the page is busy; drives the loading cover.</summary>
-    public bool loading;
+    public bool loading { get; set; }
 
     public GameObject errorScreen = null!;
     public GameObject registerAccount = null!;
     public Label internetConnection = null!;
+
+    public LoginPage loginPage = null!;
+    public ConnectionPopup connectionPopup = null!;
 
     /// <summary>The tutorial state was created new at this start.</summary>
     public bool firstTimeTutorial;
 
     /// <summary>Set once settings were downloaded; from then on the start-up sequence sends them back.</summary>
     public bool initChangeSettingData;
+
+    public PageRegistry Pages => Zuno.canvas;
 
     protected override void Awake()
     {
@@ -46,25 +51,13 @@ public sealed partial class MainMenu : Component
     protected override void Start()
     {
         internetConnection.text = "Checking Internet...";
-        errorScreen.Find("callbackMsgInner/btnOkay")!.GetComponent<Button>()!.onClick.AddListener(() => errorScreen.SetActive(false));
-        errorScreen.SetActive(false);
-        registerAccount.SetActive(false);
-
         if (!Zuno.logined) Zuno.ResetSettingToDefault();
 
         Zuno.RegisterCanvases(scene);
 
-        (remembermeUser, rememberPass) = RememberedLogin.Read(runtime);
+        loginPage.ShowRemembered();
         Zuno.ReadFile("userdata.txt", checkOnly: true);
-        Tutorial();
-
-        txtUser.text = remembermeUser;
-        txtPassword.text = rememberPass;
-        if (remembermeUser != "" && rememberPass != "") cbxRemember.isOn = true;
-
-        btnLogin.onClick.AddListener(Login);
-        btnLogout.onClick.AddListener(Logout);
-        btnRegister.onClick.AddListener(RegisterAccount);
+        firstTimeTutorial = TutorialState.Load();
 
         foreach (var page in Zuno.canvas.Values) page.enabled = false;
         if (Zuno.logined)
@@ -84,28 +77,6 @@ public sealed partial class MainMenu : Component
 
     protected override void Update()
     {
-        btnLogin.interactable = cbxPrivacy.isOn;
         if (Zuno.canvas.TryGetValue("cLoading", out var cover)) cover.enabled = loading;
-    }
-
-    /// <summary>Shows the registration panel.</summary>
-    public void RegisterAccount()
-    {
-        Zuno.PlaySFX(Zuno.SFX.click);
-        registerAccount.SetActive(true);
-    }
-
-    /// <summary>The name of the object's top-most parent: the page it sits on.</summary>
-    internal static string PageOf(GameObject go)
-    {
-        var t = go.transform;
-        while (t.parent != null) t = t.parent;
-        return t.gameObject.name;
-    }
-
-    private void ShowError(string text)
-    {
-        errorScreen.Find("callbackMsgInner/Text")!.GetComponent<Label>()!.text = text;
-        errorScreen.SetActive(true);
     }
 }

@@ -20,8 +20,14 @@ public static class MainMenuScene
         LoginPageLayout.Build(ui, menu, options);
         MainPageLayout.Build(ui, menu);
         SettingPageLayout.Build(ui, menu, options);
-        HelpPageLayout.Build(ui);
+        HelpPageLayout.BuildStart(ui);
         ParentalGatePageLayout.Build(ui);
-        OverlayPagesLayout.Build(ui, scene.Find("cSetting/inner/btnReset")!.GetComponent<BtnReset>()!);
+        var reset = scene.Find("cSetting/inner/btnReset")!.GetComponent<BtnReset>()!;
+        OverlayPagesLayout.Build(ui, reset);
+        menu.connectionPopup = ConnectionPopupLayout.Build(ui);
+        reset.menu = menu;
+        reset.popup = menu.connectionPopup;
+        menu.loginPage = scene.Find("cLogin")!.AddComponent<LoginPage>();
+        menu.loginPage.menu = menu;
     }
 }

@@ -1,4 +1,3 @@
-using Zuno.App.Net.StartScene;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
 
@@ -16,30 +15,27 @@ public sealed class BtnNav : Component
     /// <summary>Send "LeaveGame" to the page being left before the switch.</summary>
     public bool leaveGame;
 
-    /// <summary>True in a theme scene (the main camera carries no start page).</summary>
+    /// <summary>True in a theme scene (its pages are not the start scene's).</summary>
     public bool theme;
 
     /// <summary>The page the button sits on.</summary>
     public string from = "";
 
-    private IPageHub? _hub;
+    private PageRegistry _pages = null!;
 
     protected override void Awake()
     {
-        var camera = scene.mainCamera?.gameObject;
-        theme = camera?.GetComponent<MainMenu>() == null;
-        _hub = theme ? camera?.GetComponent<IPageHub>() : null;
-        from = MainMenu.PageOf(gameObject);
+        _pages = scene.mainCamera?.GetComponent<IPageHub>()?.Pages ?? Zuno.canvas;
+        theme = _pages != Zuno.canvas;
+        from = PageRegistry.PageOf(gameObject);
         GetComponent<Button>()!.onClick.AddListener(Press);
     }
 
     public void Press()
     {
         Zuno.PlaySFX(Zuno.SFX.click);
-        IReadOnlyDictionary<string, Page> pages = _hub?.Pages ?? Zuno.canvas;
-        if (leaveGame) pages[from].SendMessageToComponents("LeaveGame");
-        if (_hub != null) _hub.ChangePage(from, go);
-        else Zuno.ChangePage(from, go);
-        if (sendMessage != "") pages[go].SendMessageToComponents(sendMessage);
+        if (leaveGame) _pages[from].SendMessageToComponents("LeaveGame");
+        _pages.ChangePage(from, go);
+        if (sendMessage != "") _pages[go].SendMessageToComponents(sendMessage);
     }
 }

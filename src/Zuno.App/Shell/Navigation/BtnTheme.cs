@@ -1,4 +1,3 @@
-using Zuno.App.Net.StartScene;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
 
@@ -31,7 +30,7 @@ public sealed class BtnTheme : Component
     {
         if (!ready || locked) return;
         Zuno.PlaySFX(Zuno.SFX.click);
-        if (scene.mainCamera?.GetComponent<MainMenu>() is { } menu) menu.loading = true;
+        if (scene.mainCamera?.GetComponent<IPageHub>() is { } hub) hub.loading = true;
         Zuno.LogInfo(theme.ToString());
         Zuno.selTheme = theme;
         runtime.Scenes.LoadScene(theme.ToString());

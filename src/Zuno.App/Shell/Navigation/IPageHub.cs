@@ -1,11 +1,10 @@
-using Zuno.Toolkit.UI;
-
 namespace Zuno.App.Shell.Navigation;
 
-/// <summary>A scene's own page registry and page switch; the theme hub provides one, the start scene uses <see cref="Zuno.canvas"/>.</summary>
+/// <summary>What page controls need of their scene's controller: its page registry and its loading cover.</summary>
 public interface IPageHub
 {
-    IReadOnlyDictionary<string, Page> Pages { get; }
+    PageRegistry Pages { get; }
 
-    void ChangePage(string off, string on);
+    /// <summary>True while the scene is busy; shows the loading cover, which takes every tap.</summary>
+    bool loading { get; set; }
 }

@@ -1,0 +1,67 @@
+using Zuno.App.Net.Login;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Net.StartScene;
+
+/// <summary>
+/// The login page's own behaviour: the remembered login in the form, the message panel, the registration
+/// panel and the login button that waits for the privacy toggle. The session itself is <see cref="MainMenu"/>'s.
+/// </summary>
+public sealed class LoginPage : Component
+{
+    // Placed by the scene.
+    public MainMenu menu = null!;
+
+    protected override void Start()
+    {
+        var errorScreen = menu.errorScreen;
+        errorScreen.Find("callbackMsgInner/btnOkay")!.GetComponent<Button>()!.onClick.AddListener(() => errorScreen.SetActive(false));
+        errorScreen.SetActive(false);
+        menu.registerAccount.SetActive(false);
+        menu.btnLogin.onClick.AddListener(menu.Login);
+        menu.btnLogout.onClick.AddListener(menu.Logout);
+        menu.btnRegister.onClick.AddListener(RegisterAccount);
+    }
+
+    /// <summary>Fills the form with the remembered login.</summary>
+    public void ShowRemembered()
+    {
+        (menu.remembermeUser, menu.rememberPass) = RememberedLogin.Read(runtime);
+        menu.txtUser.text = menu.remembermeUser;
+        menu.txtPassword.text = menu.rememberPass;
+        if (menu.remembermeUser != "" && menu.rememberPass != "") menu.cbxRemember.isOn = true;
+    }
+
+    protected override void Update() => menu.btnLogin.interactable = menu.cbxPrivacy.isOn;
+
+    /// <summary>Shows the registration panel.</summary>
+    public void RegisterAccount()
+    {
+        Zuno.PlaySFX(Zuno.SFX.click);
+        menu.registerAccount.SetActive(true);
+    }
+
+    public void ShowError(string text)
+    {
+        menu.errorScreen.Find("callbackMsgInner/Text")!.GetComponent<Label>()!.text = text;
+        menu.errorScreen.SetActive(true);
+    }
+
+    /// <summary>Keeps or forgets the login as the toggle says; after a registration the form is left empty.</summary>
+    public void RememberMe(string user, string pass, bool fromRegister)
+    {
+        if (menu.cbxRemember.isOn) RememberedLogin.Remember(runtime, user, pass);
+        else
+        {
+            RememberedLogin.Clear(runtime);
+            menu.txtUser.text = "";
+            menu.txtPassword.text = "";
+        }
+        if (fromRegister)
+        {
+            menu.txtUser.text = "";
+            menu.txtPassword.text = "";
+        }
+    }
+}

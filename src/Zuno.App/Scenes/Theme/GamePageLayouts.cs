@@ -1,0 +1,20 @@
+using Zuno.App.Scenes.Ui;
+using Zuno.Toolkit.Core;
+
+namespace Zuno.App.Scenes.Theme;
+
+/// <summary>Every game page of a theme scene and the layout that fills its body below the header.</summary>
+internal static class GamePageLayouts
+{
+    public static readonly (string name, Action<UiKit, GameObject> build)[] All =
+    [
+        ("cGame1", Game1Layout.Build),
+        ("cGame2", Game2Layout.Build),
+        ("cGame3", Game3Layout.Build),
+        ("cGame4", WritingPageLayout.Build),
+        ("cGame7", QuizPageLayout.Build),
+        ("cGame8", QuizPageLayout.Build),
+        ("cGame9", QuizPageLayout.Build),
+        ("cGame10", QuizPageLayout.Build),
+    ];
+}

@@ -1,0 +1,35 @@
+using Zuno.App.Net;
+using Zuno.App.Scenes.Ui;
+using Zuno.App.Shell.Theme;
+using Zuno.Toolkit.Core;
+
+namespace Zuno.App.Scenes.Theme;
+
+/// <summary>Builds a theme's scene from its packed content: the hub on the main camera, the word grid, every game page and the overlays.</summary>
+public static class ThemeScene
+{
+    /// <summary>The face of the script the theme is played in.</summary>
+    public static string FontPath(Zuno.PronLang pair) =>
+        pair == Zuno.PronLang.CantoneseTradChinese ? "fonts/NotoSansCJKtc-Light" : "fonts/NotoSansCJKsc-Light";
+
+    public static void Build(Scene scene, Zuno.Themes theme)
+    {
+        Zuno.SetPronLangFromSetting();
+        if (!Zuno.themes.ContainsKey(theme)) Zuno.themes[theme] = new App.Theme(theme);
+        var camera = SceneAudio.MainCamera(scene);
+        var track = scene.CreateObject("pronounSoundTrack");
+        track.AddComponent<Toolkit.Audio.AudioSource>();
+        track.AddComponent<SoundTrack>();
+
+        var font = scene.runtime.Resources.LoadFont(FontPath(Zuno.selPronLang))
+            ?? throw new InvalidOperationException("The packed font " + FontPath(Zuno.selPronLang) + " is missing");
+        var ui = new UiKit(scene, font);
+        ThemeMainLayout.Build(ui, Zuno.themes[theme]);
+        foreach (var (name, build) in GamePageLayouts.All) build(ui, GamePageLayout.Build(ui, name));
+        WinPageLayout.Build(ui);
+        ThemeOverlays.Build(ui);
+        HelpPageLayout.BuildTheme(ui, ThemePage.PageTag);
+        var hub = camera.AddComponent<ThemePage>();
+        hub.connectionPopup = ConnectionPopupLayout.Build(ui, ThemePage.PageTag);
+    }
+}

@@ -1,0 +1,42 @@
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Resources;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Shell.Theme;
+
+/// <summary>A quiz-game button of the main page ("game7" … "game10"): open once every word has its basic games.</summary>
+public sealed class BtnLastGame : Component
+{
+    public string toPage = "";
+    public Sprite? sprAccess, sprNoAccess;
+    public ThemePage main = null!;
+
+    private Button _button = null!;
+    private Image _image = null!;
+
+    /// <summary>Shown while the button is locked (a child label of the tile).</summary>
+    public GameObject? lockedNote;
+
+    protected override void Awake()
+    {
+        main = scene.mainCamera!.GetComponent<ThemePage>()!;
+        _button = GetComponent<Button>()!;
+        _image = gameObject.Find("picture")?.GetComponent<Image>() ?? GetComponent<Image>()!;
+        var name = gameObject.name;
+        toPage = "c" + char.ToUpperInvariant(name[0]) + name[1..];
+        _button.onClick.AddListener(Press);
+    }
+
+    protected override void Update()
+    {
+        _image.sprite = _button.interactable ? sprAccess : sprNoAccess;
+        lockedNote?.SetActive(!_button.interactable);
+    }
+
+    public void Press()
+    {
+        Zuno.PlaySFX(Zuno.SFX.click);
+        main.ChangePage(ThemePage.MainPage, toPage);
+        main.canvas[toPage].SendMessageToComponents("GameOn");
+    }
+}

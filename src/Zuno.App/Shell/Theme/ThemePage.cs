@@ -1,0 +1,89 @@
+using Zuno.App.Net;
+using Zuno.App.Net.Records;
+using Zuno.App.Shell.Navigation;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Shell.Theme;
+
+/// <summary>
+/// The hub of a theme scene, on its main camera: the scene's page registry and switch, the word tiles' progress,
+/// the order of the games of a word and of the quiz games, the loading cover and the usage timer.
+/// </summary>
+public sealed partial class ThemePage : Component, IPageHub, IThemeHub
+{
+    public const string PageTag = "canvas_theme";
+    public const string MainPage = "cMain";
+
+    /// <summary>The scene's page registry, filled at set-up.</summary>
+    public readonly PageRegistry canvas = new();
+
+    /// <summary>Words of the open theme with at least one valid record.</summary>
+    public List<string> openedWord = new();
+
+    /// <summary>Index into <see cref="Zuno.gameList"/> of the basic game being played; -1 before any word, 6 after its last game.</summary>
+    public int gameID = -1;
+
+    public Button btnQuit = null!;
+    public string currentWord { get; set; } = "";
+    public bool basicGameFinish;
+    public Button btnGame7 = null!, btnGame8 = null!, btnGame9 = null!, btnGame10 = null!;
+
+    /// <summary>A game is waiting for its record upload; the loading cover shows and takes every tap.</summary>
+    public bool loading { get; set; }
+
+    public SoundTrack stPronoun = null!;
+
+    /// <summary>The scene's connection pop-up, handed to every upload.</summary>
+    public ConnectionPopup connectionPopup = null!;
+
+    public PageRegistry Pages => canvas;
+
+    protected override void Awake()
+    {
+        stPronoun = scene.Find("pronounSoundTrack")!.GetComponent<SoundTrack>()!;
+        canvas.Register(scene, PageTag);
+        btnQuit = scene.Find("btnQuit")!.GetComponent<Button>()!;
+        btnQuit.onClick.AddListener(Quit);
+        var main = canvas[MainPage].gameObject;
+        btnGame7 = main.Find("game7")!.GetComponent<Button>()!;
+        btnGame8 = main.Find("game8")!.GetComponent<Button>()!;
+        btnGame9 = main.Find("game9")!.GetComponent<Button>()!;
+        btnGame10 = main.Find("game10")!.GetComponent<Button>()!;
+        foreach (var page in canvas.Values) page.enabled = false;
+        canvas[MainPage].enabled = true;
+    }
+
+    protected override void Start()
+    {
+        DisplayRecord();
+        if (!IsInvoking(nameof(UpdateDuration))) InvokeRepeating(nameof(UpdateDuration), Zuno.logined ? 1 : 5, 15);
+    }
+
+    protected override void Update()
+    {
+        if (canvas.TryGetValue("cLoading", out var cover)) cover.enabled = loading;
+    }
+
+    public void ChangePage(string off, string on) => canvas.ChangePage(off, on);
+
+    /// <summary>Usage timer: one report while somebody is logged in at the service.</summary>
+    public void UpdateDuration()
+    {
+        if (Zuno.sessionID != -1 && Zuno.logined) StartRoutine(Zuno.UploadDuration());
+    }
+
+    /// <summary>Leaves the theme: every tile back to its start, then the start scene.</summary>
+    public void Quit()
+    {
+        Zuno.PlaySFX(Zuno.SFX.click);
+        foreach (var tile in Tiles()) tile.Reset();
+        runtime.Scenes.LoadScene(Scenes.ZunoApp.StartScene);
+    }
+
+    /// <summary>The game component of a basic game's page, or null for a page without one.</summary>
+    public IBasicGame? GameOn(string page) =>
+        canvas.TryGetValue(page, out var p) ? p.GetComponent<IBasicGame>() : null;
+
+    internal IEnumerable<ThemeWord> Tiles() => canvas[MainPage].gameObject.GetComponentsInChildren<ThemeWord>(includeInactive: true);
+}

@@ -1,0 +1,27 @@
+namespace Zuno.Protocol;
+
+/// <summary>The names of the form fields the game posts and the service reads.</summary>
+public static class FormFields
+{
+    public const string Username = "username";
+    public const string Password = "password";
+    public const string Data = "data";
+    public const string File = "file";
+    public const string Session = "session";
+    public const string Date = "date";
+    public const string GameId = "gameID";
+    public const string Theme = "theme";
+    public const string PronLang = "pronLang";
+    public const string Word = "word";
+    public const string Correct = "correct";
+    public const string CorrectQuestion = "correctQuestion";
+    public const string TotalQuestion = "totalQuestion";
+    public const string Id = "id";
+    public const string Email = "email";
+    public const string Nationality = "nationality";
+    public const string Experience = "experience";
+    public const string Reading = "reading";
+    public const string Listening = "listening";
+    public const string Writing = "writing";
+    public const string Speaking = "speaking";
+}

@@ -1,0 +1,43 @@
+using Zuno.App.Shell.Theme;
+using Zuno.App.Tests.StartScene;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Tests.ThemeScene;
+
+/// <summary>A learner logged in at a real service who has opened a theme from the start page.</summary>
+public sealed class ThemeSceneHarness
+{
+    public ThemeSceneHarness(StartSceneHarness app) => App = app;
+
+    public StartSceneHarness App { get; }
+
+    public ThemePage Hub => App.Driver.Scene.mainCamera!.gameObject.GetComponent<ThemePage>()!;
+
+    public bool Shown(string page) => Hub.canvas[page].IsShown;
+
+    /// <summary>Logs in, unlocks the theme (only Animal is open to children today) and opens it from its button.</summary>
+    public static ThemeSceneHarness Open(LiveService service, string user, Zuno.Themes theme = Zuno.Themes.Animal, string? dataFolder = null)
+    {
+        var app = new StartSceneHarness(service.UrlPrefix, dataFolder);
+        app.LogInAndWait(user);
+        Zuno.lockedScene[theme] = false;
+        return Enter(app, theme);
+    }
+
+    /// <summary>Opens the theme from the start page of an app already logged in.</summary>
+    public static ThemeSceneHarness Enter(StartSceneHarness app, Zuno.Themes theme)
+    {
+        var index = Zuno.EnumToList<Zuno.Themes>().IndexOf(theme) + 1;
+        app.Driver.Step(1);
+        app.Driver.Get<global::Zuno.App.Shell.Navigation.BtnTheme>("btnTheme" + index).locked = Zuno.lockedScene[theme];
+        app.Driver.Tap("btnTheme" + index);
+        var harness = new ThemeSceneHarness(app);
+        app.Until(() => app.Driver.Scene.mainCamera?.gameObject.GetComponent<ThemePage>() != null, "the theme scene");
+        app.Driver.Step(2);
+        return harness;
+    }
+
+    public ThemeWord Tile(string word) => App.Driver.Get<ThemeWord>("cMain/" + word);
+
+    public Button Quiz(int n) => App.Driver.Get<Button>("cMain/game" + n);
+}
