@@ -33,12 +33,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// </summary>
     public RaylibBackend(WindowOptions options, IAudioBackend fallbackAudio)
     {
-        if (DisplayCheck.WhyNoWindow() is { } reason) throw new InvalidOperationException("Cannot open a window: " + reason);
+        if (DisplayCheck.WhyNoWindow() is { } reason) throw new InvalidOperationException("cannot open the window: " + reason);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window: raylib could not create it (see its log above)");
+            throw new InvalidOperationException("cannot open the window: " + (WindowLibraries.WhyMissingAny()
+                ?? "raylib could not create it (see its log above; the GL driver, e.g. Debian's libgl1-mesa-dri, may be missing)"));
         // Escape belongs to the app (text inputs, dialogs), not to closing the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // The backend paces frames itself, polling input while it waits (raylib would sleep through it).
@@ -46,7 +47,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _frameSeconds = 1.0 / options.FramesPerSecond;
         _frameEnd = Raylib_cs.Raylib.GetTime();
 
+        // Without a sound card ALSA prints dozens of lines and raylib a warning; the host logs one line instead.
+        AlsaMessages.Silence();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib_cs.Raylib.IsAudioDeviceReady()) Audio = _audio = new RaylibAudioBackend();
         else Audio = fallbackAudio;
     }
@@ -63,6 +68,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     /// <summary>True when sound goes to a real device rather than the fallback.</summary>
     public bool HasAudioDevice => _audio is not null;
+
+    /// <summary>Why sound is silent, for the log; null when it plays.</summary>
+    public string? WhyNoSound => HasAudioDevice ? null
+        : WindowLibraries.HasSound ? "no audio device could be opened" : WindowLibraries.Sound + " is not installed";
 
     public void PollInput(InputState input)
     {
