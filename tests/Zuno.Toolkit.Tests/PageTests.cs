@@ -147,10 +147,10 @@ public class PageTests
         Assert.True(driver.Find("tgSfx/Checkmark").activeSelf);
 
         driver.PressPage(new Vector2(-500, 0));   // left end
-        driver.DragPage(new Vector2(130, 0));     // 63% of the way → 3.52 → 4
+        driver.DragPage(new Vector2(130, 0));     // 610 of the 960 the knob's centre travels → 3.54 → 4
         driver.ReleasePage(new Vector2(130, 0));
         Assert.Equal(4, driver.Get<Slider>("slider").value);
-        Assert.Equal(0.75f, driver.Find("slider/handle").rectTransform!.anchorMin.X, 3);
+        Assert.Equal((20 + 0.75f * 960) / 1000, driver.Find("slider/handle").rectTransform!.anchorMin.X, 3);
 
         driver.Tap("dropdown");
         Assert.True(driver.Get<Dropdown>("dropdown").IsExpanded);
@@ -287,6 +287,64 @@ public class PageTests
         Assert.Equal(new RectF(0, 80, 20, 20), bottomLeft.Source);
         var photoQuad = quads[9];
         Assert.Equal(100, photoQuad.Corners![1].X - photoQuad.Corners[0].X, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, -480f)]
+    [InlineData(0f, -495f)]
+    [InlineData(10f, 480f)]
+    [InlineData(10f, 495f)]
+    public void A_slider_knob_stays_on_the_slider_at_either_end_and_is_grabbed_anywhere_on_it(float value, float pressX)
+    {
+        var driver = new SceneDriver();
+        driver.Load("s", s =>
+        {
+            var sl = Box(s, s.CreatePage("p").gameObject, "slider", Vector2.Zero, new Vector2(1000, 40), Color32.White);
+            var handle = Box(s, sl, "handle", Vector2.Zero, new Vector2(40, 40), Color32.Black);
+            var slider = sl.AddComponent<Slider>();
+            slider.handleRect = handle.rectTransform;
+            slider.maxValue = 10;
+            slider.wholeNumbers = true;
+            slider.value = value;
+        });
+        var knob = driver.Find("slider/handle").rectTransform!.GetPageCorners();
+        Assert.Equal(value == 0 ? -500 : 460, knob.Min(c => c.X), 3);
+        Assert.Equal(value == 0 ? -460 : 500, knob.Max(c => c.X), 3);
+
+        // Pressed on the knob (centre or outer half) and dragged half way.
+        driver.PressPage(new Vector2(pressX, 0));
+        Assert.Equal(value, driver.Get<Slider>("slider").value);
+        driver.DragPage(new Vector2(0, 0));
+        driver.ReleasePage(new Vector2(0, 0));
+        Assert.Equal(5, driver.Get<Slider>("slider").value);
+    }
+
+    [Fact]
+    public void Letterbox_bars_continue_the_pages_backdrop_and_the_shade_laid_over_it()
+    {
+        var sky = new Color32(174, 226, 255);
+        var driver = new SceneDriver(screenSize: new Vector2(1200, 1024));
+        driver.Load("s", s =>
+        {
+            var page = s.CreatePage("cLogin");
+            var backdrop = s.CreateUIObject("background", page.gameObject);
+            backdrop.rectTransform!.Stretch();
+            backdrop.AddComponent<Image>().color = sky;
+            // A smaller panel does not reach the edge and leaves the bars alone.
+            Box(s, page.gameObject, "panel", Vector2.Zero, new Vector2(600, 600), Color32.White);
+            var popup = s.CreatePage("cPopup");
+            popup.sortingOrder = 1;
+            var shade = s.CreateUIObject("shade", popup.gameObject);
+            shade.rectTransform!.Stretch();
+            var fill = shade.AddComponent<RoundedRect>();
+            fill.cornerRadius = 0;
+            fill.color = new Color32(0, 0, 0, 0);
+        });
+        Assert.Equal(sky, driver.Backend.LastBackground);
+
+        driver.Get<RoundedRect>("shade").color = new Color32(0, 0, 0, 128);
+        driver.Step();
+        Assert.Equal(new Color32(87, 113, 127), driver.Backend.LastBackground);
     }
 
     /// <summary>Ten rows of 100 in a 600 x 400 list at the page's centre, with a scroll bar beside it.</summary>

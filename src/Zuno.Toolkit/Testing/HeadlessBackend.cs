@@ -26,7 +26,14 @@ public sealed class HeadlessBackend : IPlatformBackend
         Pending.EndFrame();
     }
 
-    public void Render(DrawList list) => LastFrame = list.Commands.ToArray();
+    /// <summary>The last frame's background: the colour of the window outside the pages (the letterbox bars).</summary>
+    public Color32 LastBackground { get; private set; }
+
+    public void Render(DrawList list)
+    {
+        LastFrame = list.Commands.ToArray();
+        LastBackground = list.Background;
+    }
 
     public bool SaveScreenshot(string path) => false;
 
