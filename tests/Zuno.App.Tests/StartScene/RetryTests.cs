@@ -35,6 +35,7 @@ public sealed class RetryTests : IAsyncLifetime
         app.Driver.Tap("cMain/btnSetting");
         Offline();
         app.Driver.Tap("cSetting/inner/btnReset");
+        app.PassGate();
         app.Driver.Tap("cConfirmReset/shade/inner/btnConfirm");
         app.Until(() => app.Shown("cInternetError"), "the failed reset");
         Assert.True(app.Menu.loading);

@@ -70,12 +70,19 @@ public sealed class SessionTests : IAsyncLifetime
         app.Until(() => Zuno.record.Count == 1, "the records after Retry");
 
         app.Driver.Tap("cMain/btnSetting");
+        // A child's two taps do not reach the records: the gate comes first, and closing it asks nothing.
         app.Driver.Tap("cSetting/inner/btnReset");
+        Assert.False(app.Shown("cConfirmReset"));
+        app.Driver.Tap("cParentalControl/alpha/btnClose");
+        Assert.False(app.Shown("cConfirmReset"));
+        app.Driver.Tap("cSetting/inner/btnReset");
+        app.PassGate();
         Assert.True(app.Shown("cConfirmReset"));
         app.Driver.Tap("cConfirmReset/shade/inner/btnCancel");
         Assert.False(app.Shown("cConfirmReset"));
 
         app.Driver.Tap("cSetting/inner/btnReset");
+        app.PassGate();
         app.Driver.Tap("cConfirmReset/shade/inner/btnConfirm");
         Assert.True(app.Menu.loading);
         app.Until(() => !app.Menu.loading, "the reset");
@@ -95,21 +102,46 @@ public sealed class SessionTests : IAsyncLifetime
         var gate = Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!;
         Assert.Equal(NumberWords.FourDigits(gate.question), app.Text("cParentalControl/alpha/lblQuestion"));
 
-        app.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        app.Driver.Tap("cParentalControl/alpha/keypad/btnSubmit");
         Assert.True(app.Log.Any("Play oops"));
         var wrong = gate.question == 1000 ? "1001" : "1000";
-        foreach (var digit in wrong) app.Driver.Tap("cParentalControl/alpha/btnNum" + digit);
+        foreach (var digit in wrong) app.Driver.Tap("cParentalControl/alpha/keypad/btnNum" + digit);
         app.Driver.Step();
         Assert.Equal(wrong, app.Text("cParentalControl/alpha/lblAnswer"));
-        app.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        app.Driver.Tap("cParentalControl/alpha/keypad/btnSubmit");
         Assert.True(app.Log.Any("Play wrong"));
         Assert.Equal("", gate.answer);
         Assert.Empty(app.Opened);
 
-        foreach (var digit in "0" + gate.question) app.Driver.Tap("cParentalControl/alpha/btnNum" + digit);
-        app.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        foreach (var digit in "0" + gate.question) app.Driver.Tap("cParentalControl/alpha/keypad/btnNum" + digit);
+        app.Driver.Tap("cParentalControl/alpha/keypad/btnSubmit");
         Assert.False(app.Shown("cParentalControl"));
         Assert.Equal(["https://example.org/contact"], app.Opened);
+    }
+
+    [Fact]
+    public async Task When_no_browser_opens_the_gate_shows_the_address_to_open_by_hand_and_logs_it()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix, browserOpens: false);
+        app.LogInAndWait(user);
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Tap("cSetting/inner/btnWebsite");
+        app.PassGate();
+
+        Assert.True(app.Shown("cParentalControl"));
+        Assert.Equal(["https://example.org/contact"], app.Opened);
+        Assert.Equal("https://example.org/contact", app.Text("cParentalControl/alpha/lblQuestion"));
+        Assert.Equal(ParentalGates.NoBrowserMessage, app.Text("cParentalControl/alpha/hint"));
+        Assert.False(app.Driver.Find("cParentalControl/alpha/keypad").activeSelf);
+        Assert.True(app.Log.Any("No web browser opened for https://example.org/contact"));
+        app.Driver.Tap("cParentalControl/alpha/btnClose");
+        Assert.False(app.Shown("cParentalControl"));
+
+        // The next link asks a new number, with the keypad back.
+        app.Driver.Tap("cSetting/inner/btnWebsite");
+        Assert.True(app.Driver.Find("cParentalControl/alpha/keypad").activeSelf);
+        Assert.NotEqual("https://example.org/contact", app.Text("cParentalControl/alpha/lblQuestion"));
     }
 
     // Blocking on purpose: the scene's runtime belongs to this thread, and an await could resume on another.

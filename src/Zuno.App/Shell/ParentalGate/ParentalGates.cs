@@ -6,11 +6,13 @@ namespace Zuno.App.Shell.ParentalGate;
 
 /// <summary>
 /// The parental gate on "cParentalControl": a random four-digit number in words that an adult types on the
-/// keypad; only the right number opens the link in the browser.
+/// keypad; only the right number opens the link in the browser, or does the grown-up's action it guards. When no
+/// browser opens, the gate says so and shows the address, for the adult to open it by hand.
 /// </summary>
 public sealed class ParentalGates : Component
 {
     public const int MaxDigits = 10;
+    public const string NoBrowserMessage = "No web browser could be opened here. Please open this address yourself: 無法開啟瀏覽器，請自行開啟此網址：";
 
     public int question = -1;
     public string display = "";
@@ -20,17 +22,35 @@ public sealed class ParentalGates : Component
     private Page _page = null!;
     private Label _question = null!;
     private Label _answer = null!;
+    private Label _hint = null!;
+    private GameObject _keypad = null!;
+    private string _hintText = "";
+    private Action? _passed;
 
     protected override void Awake()
     {
         _page = GetComponent<Page>()!;
         _question = gameObject.Find("alpha/lblQuestion")!.GetComponent<Label>()!;
         _answer = gameObject.Find("alpha/lblAnswer")!.GetComponent<Label>()!;
+        _hint = gameObject.Find("alpha/hint")!.GetComponent<Label>()!;
+        _hintText = _hint.text;
+        _keypad = gameObject.Find("alpha/keypad")!;
+    }
+
+    /// <summary>Asks for a number before a grown-up's action (one that is not a link), which runs once it is right.</summary>
+    public void Guard(Action passed)
+    {
+        _page.enabled = true;
+        StartQuiz("");
+        _passed = passed;
     }
 
     public void StartQuiz(string link)
     {
         url = link;
+        _passed = null;
+        _hint.text = _hintText;
+        _keypad.SetActive(true);
         question = Zuno.random.Next(1000, 10000);
         display = NumberWords.FourDigits(question);
         _question.text = display;
@@ -60,12 +80,27 @@ public sealed class ParentalGates : Component
         }
         if (int.TryParse(answer, NumberStyles.None, CultureInfo.InvariantCulture, out var typed) && typed == question)
         {
-            _page.enabled = false;
-            runtime.Platform.OpenURL(url);
+            if (_passed is { } passed)
+            {
+                _page.enabled = false;
+                passed();
+            }
+            else if (runtime.Platform.OpenURL(url)) _page.enabled = false;
+            else ShowAddress();
             return;
         }
         StartQuiz(url);
         Zuno.PlaySFX(Zuno.SFX.wrong);
+    }
+
+    /// <summary>The browser did not open: the gate stays up with the address instead of its question.</summary>
+    private void ShowAddress()
+    {
+        Zuno.LogWarning("No web browser opened for " + url);
+        _hint.text = NoBrowserMessage;
+        _question.text = url;
+        _keypad.SetActive(false);
+        answer = "";
     }
 
     public void Close() => _page.enabled = false;

@@ -11,4 +11,7 @@ public static partial class Zuno
         gate.enabled = true;
         gate.GetComponent<ParentalGates>()!.StartQuiz(url);
     }
+
+    /// <summary>A grown-up's action (not for a child's two taps) runs only after the parental gate.</summary>
+    public static void AskGrownUp(Action passed) => canvas["cParentalControl"].GetComponent<ParentalGates>()!.Guard(passed);
 }
