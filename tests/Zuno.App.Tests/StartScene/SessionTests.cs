@@ -25,6 +25,7 @@ public sealed class SessionTests : IAsyncLifetime
         app.Driver.Tap("cSetting/inner/Setting List/btnLang");
         app.Driver.Get<Slider>("cSetting/inner/Setting List/sliderStroke").value = 0.1f;
         app.Driver.Step();
+        Assert.Equal("0.10", app.Text("cSetting/inner/Setting List/txtStrokeValue"));
         Assert.Equal("0", Zuno.setting["sfx"]);
         Assert.Equal("PutonghuaSimpChinese", Zuno.setting["pronlang"]);
         Assert.Equal("Putonghua\nSimplified Chinese", app.Text("cSetting/inner/Setting List/pronLang/Text"));
