@@ -103,19 +103,19 @@ public sealed class SessionTests : IAsyncLifetime
         var gate = Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!;
         Assert.Equal(NumberWords.FourDigits(gate.question), app.Text("cParentalControl/alpha/lblQuestion"));
 
-        app.Driver.Tap("cParentalControl/alpha/keypad/btnSubmit");
+        app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
         Assert.True(app.Log.Any("Play oops"));
         var wrong = gate.question == 1000 ? "1001" : "1000";
-        foreach (var digit in wrong) app.Driver.Tap("cParentalControl/alpha/keypad/btnNum" + digit);
+        foreach (var digit in wrong) app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
         app.Driver.Step();
         Assert.Equal(wrong, app.Text("cParentalControl/alpha/lblAnswer"));
-        app.Driver.Tap("cParentalControl/alpha/keypad/btnSubmit");
+        app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
         Assert.True(app.Log.Any("Play wrong"));
         Assert.Equal("", gate.answer);
         Assert.Empty(app.Opened);
 
-        foreach (var digit in "0" + gate.question) app.Driver.Tap("cParentalControl/alpha/keypad/btnNum" + digit);
-        app.Driver.Tap("cParentalControl/alpha/keypad/btnSubmit");
+        foreach (var digit in "0" + gate.question) app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
+        app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
         Assert.False(app.Shown("cParentalControl"));
         Assert.Equal(["https://example.org/contact"], app.Opened);
     }
@@ -132,17 +132,20 @@ public sealed class SessionTests : IAsyncLifetime
 
         Assert.True(app.Shown("cParentalControl"));
         Assert.Equal(["https://example.org/contact"], app.Opened);
-        Assert.Equal("https://example.org/contact", app.Text("cParentalControl/alpha/lblQuestion"));
-        Assert.Equal(ParentalGates.NoBrowserMessage, app.Text("cParentalControl/alpha/hint"));
-        Assert.False(app.Driver.Find("cParentalControl/alpha/keypad").activeSelf);
+        Assert.True(app.Driver.Find("cParentalControl/alpha/noBrowser").activeSelf);
+        Assert.Equal(ParentalGates.NoBrowserMessage, app.Text("cParentalControl/alpha/noBrowser/lblMessage"));
+        Assert.Equal("https://example.org/contact", app.Text("cParentalControl/alpha/noBrowser/lblAddress"));
+        Assert.False(app.Driver.Find("cParentalControl/alpha/quiz").activeSelf);
         Assert.True(app.Log.Any("No web browser opened for https://example.org/contact"));
         app.Driver.Tap("cParentalControl/alpha/btnClose");
         Assert.False(app.Shown("cParentalControl"));
 
         // The next link asks a new number, with the keypad back.
         app.Driver.Tap("cSetting/inner/btnWebsite");
-        Assert.True(app.Driver.Find("cParentalControl/alpha/keypad").activeSelf);
-        Assert.NotEqual("https://example.org/contact", app.Text("cParentalControl/alpha/lblQuestion"));
+        Assert.True(app.Driver.Find("cParentalControl/alpha/quiz").activeSelf);
+        Assert.False(app.Driver.Find("cParentalControl/alpha/noBrowser").activeSelf);
+        Assert.Equal(NumberWords.FourDigits(Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!.question),
+            app.Text("cParentalControl/alpha/lblQuestion"));
     }
 
     // Blocking on purpose: the scene's runtime belongs to this thread, and an await could resume on another.

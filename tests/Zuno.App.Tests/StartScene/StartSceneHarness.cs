@@ -60,8 +60,8 @@ public sealed class StartSceneHarness
         var gate = Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!;
         Assert.True(Shown("cParentalControl"), "the parental gate is not up");
         foreach (var digit in gate.question.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            Driver.Tap("cParentalControl/alpha/keypad/btnNum" + digit);
-        Driver.Tap("cParentalControl/alpha/keypad/btnSubmit");
+            Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
+        Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
     }
 
     /// <summary>Steps until the condition holds; replies arrive in real time, so frames are spaced out a little.</summary>

@@ -11,7 +11,7 @@ namespace Zuno.App.Net.StartScene;
 /// </summary>
 public sealed class LoginPage : Component
 {
-    public const string NoKeyringNote = "This computer cannot keep the password.\n這部電腦不能保存密碼。";
+    public const string NoKeyringNote = "Password not kept here\n此電腦不保存密碼";
 
     // Placed by the scene.
     public MainMenu menu = null!;

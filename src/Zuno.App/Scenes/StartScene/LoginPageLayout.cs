@@ -30,16 +30,16 @@ internal static class LoginPageLayout
         menu.txtUser = ui.Input(form, "txtUser", new RectF(80, 135, 1140, 130), "name@example.com");
         ui.Text(form, "lblPassword", "Password 密碼", new RectF(80, 290, 1140, 80));
         menu.txtPassword = ui.Input(form, "txtPassword", new RectF(80, 375, 1140, 130), "6+ characters 至少六個字", password: true);
-        menu.cbxRemember = ui.Toggle(form, "cbxRemember", "Remember me 記住我", new RectF(80, 535, 560, 120));
-        ui.Text(form, "lblNoKeyring", LoginPage.NoKeyringNote, new RectF(660, 535, 560, 120), 40, TextAnchor.MiddleLeft, Palette.SoftInk);
+        menu.cbxRemember = ui.Toggle(form, "cbxRemember", "Remember me 記住我", new RectF(80, 535, 700, 120));
+        ui.Text(form, "lblNoKeyring", LoginPage.NoKeyringNote, new RectF(790, 535, 430, 120), 38, TextAnchor.MiddleLeft, Palette.SoftInk);
         menu.cbxPrivacy = ui.Toggle(form, "cbxPrivacy", "I agree to the privacy policy\n我同意私隱政策", new RectF(80, 665, 1140, 170));
         menu.btnLogin = ui.Button(form, "btnLogin", "Log in 登入", new RectF(80, 870, 540, 150), Palette.Green, 68);
         menu.btnRegister = ui.Button(form, "btnRegister", "Register 註冊", new RectF(680, 870, 540, 150), Palette.Orange, 68);
 
-        Link(ui, alpha, "btnPrivacy", "Privacy policy 私隱政策", new RectF(118, 1680, 1300, 100), options.PrivacyUrl);
-        Link(ui, alpha, "btnForgetPassword", "Forget Password 忘記密碼", new RectF(118, 1795, 1300, 100), options.ContactUrl);
-        ui.Text(alpha, "lblForgotten", ForgottenNote, new RectF(118, 1900, 1300, 80), 34, TextAnchor.MiddleCenter, Palette.SoftInk).wrap = true;
-        menu.internetConnection = ui.Text(alpha, "InternetConnection", "", new RectF(118, 1980, 1300, 60), 48, TextAnchor.MiddleCenter);
+        Link(ui, alpha, "btnPrivacy", "Privacy policy 私隱政策", new RectF(118, 1670, 1300, 95), options.PrivacyUrl);
+        Link(ui, alpha, "btnForgetPassword", "Forget Password 忘記密碼", new RectF(118, 1775, 1300, 95), options.ContactUrl);
+        ui.Text(alpha, "lblForgotten", ForgottenNote, new RectF(118, 1875, 1300, 100), 34, TextAnchor.MiddleCenter, Palette.SoftInk);
+        menu.internetConnection = ui.Text(alpha, "InternetConnection", "", new RectF(118, 1982, 1300, 56), 44, TextAnchor.MiddleCenter);
 
         var message = ui.Dialog(page, "callbackMsg", "callbackMsgInner", new RectF(218, 700, 1100, 660)).gameObject;
         ui.Text(message, "Text", "", new RectF(60, 60, 980, 380), 60, TextAnchor.MiddleCenter).wrap = true;

@@ -30,7 +30,7 @@ internal static class RegisterPanelLayout
         Row(ui, inner, "Nationality 國籍", 550);
         var nationality = ui.Dropdown(inner, "txtNewNationality", new RectF(FieldX, 550, FieldW, RowH));
         Row(ui, inner, "Years 學中文年數", 670);
-        ui.Input(inner, "txtNewChineseExp", new RectF(FieldX, 670, FieldW, RowH), "years 年數 (0–200)");
+        ui.Input(inner, "txtNewChineseExp", new RectF(FieldX, 670, FieldW, RowH), "years 年數 (0-200)");
         Message(ui, inner, "txtCorrectExp", 782);
         // What the ends of the skill sliders mean, once above them.
         ui.Text(inner, "lblSkillNone", "0 = none 不會", new RectF(FieldX, 850, 320, 60), 44, TextAnchor.MiddleLeft, Palette.SoftInk);

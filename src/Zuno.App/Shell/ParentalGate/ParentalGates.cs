@@ -22,9 +22,9 @@ public sealed class ParentalGates : Component
     private Page _page = null!;
     private Label _question = null!;
     private Label _answer = null!;
-    private Label _hint = null!;
-    private GameObject _keypad = null!;
-    private string _hintText = "";
+    private GameObject _quiz = null!;
+    private GameObject _noBrowser = null!;
+    private Label _address = null!;
     private Action? _passed;
 
     protected override void Awake()
@@ -32,9 +32,9 @@ public sealed class ParentalGates : Component
         _page = GetComponent<Page>()!;
         _question = gameObject.Find("alpha/lblQuestion")!.GetComponent<Label>()!;
         _answer = gameObject.Find("alpha/lblAnswer")!.GetComponent<Label>()!;
-        _hint = gameObject.Find("alpha/hint")!.GetComponent<Label>()!;
-        _hintText = _hint.text;
-        _keypad = gameObject.Find("alpha/keypad")!;
+        _quiz = gameObject.Find("alpha/quiz")!;
+        _noBrowser = gameObject.Find("alpha/noBrowser")!;
+        _address = _noBrowser.Find("lblAddress")!.GetComponent<Label>()!;
     }
 
     /// <summary>Asks for a number before a grown-up's action (one that is not a link), which runs once it is right.</summary>
@@ -49,8 +49,8 @@ public sealed class ParentalGates : Component
     {
         url = link;
         _passed = null;
-        _hint.text = _hintText;
-        _keypad.SetActive(true);
+        _quiz.SetActive(true);
+        _noBrowser.SetActive(false);
         question = Zuno.random.Next(1000, 10000);
         display = NumberWords.FourDigits(question);
         _question.text = display;
@@ -97,9 +97,10 @@ public sealed class ParentalGates : Component
     private void ShowAddress()
     {
         Zuno.LogWarning("No web browser opened for " + url);
-        _hint.text = NoBrowserMessage;
-        _question.text = url;
-        _keypad.SetActive(false);
+        _address.text = url;
+        _question.text = "";
+        _quiz.SetActive(false);
+        _noBrowser.SetActive(true);
         answer = "";
     }
 
