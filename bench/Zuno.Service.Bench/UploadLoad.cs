@@ -6,71 +6,106 @@ using Zuno.Service.Hosting;
 
 namespace Zuno.Service.Bench;
 
-/// <summary>Concurrent record uploads against an in-process service over loopback HTTP.</summary>
+/// <summary>
+/// Concurrent clients against an in-process service over loopback HTTP, each its own account: record
+/// uploads, with a share of logins and record-list reads mixed in. Only the uploads' latencies are kept.
+/// </summary>
 internal static class UploadLoad
 {
-    public sealed record Result(int Count, TimeSpan Elapsed, TimeSpan Median, TimeSpan P99, TimeSpan Max)
+    public sealed record Result(int Count, TimeSpan Elapsed, TimeSpan Median, TimeSpan P99, TimeSpan Max, int Logins, int Lists)
     {
         public double PerSecond => Count / Elapsed.TotalSeconds;
     }
 
-    public static async Task<Result> RunAsync(string dataDir, int clients, TimeSpan duration)
+    /// <summary>Shares of the requests that are logins and list reads; the rest are uploads.</summary>
+    public sealed record Mix(double Logins, double Lists)
     {
-        await using var host = await ServiceHost.StartAsync(new ServiceOptions
-        {
-            DataDir = dataDir,
-            Urls = "http://127.0.0.1:0",
-            // Only the 64 set-up logins hash; the uploads measured never do.
-            PasswordIterations = 10_000,
-            AuthLimits = new() { ClientBurst = 10_000, AddressBurst = 100 },
-            ConfigureLogging = l => l.SetMinimumLevel(LogLevel.Warning),
-        });
+        public static readonly Mix UploadsOnly = new(0, 0);
+    }
+
+    public static async Task<Result> RunAsync(ServiceOptions options, int clients, TimeSpan duration, Mix mix)
+    {
+        options.Urls = "http://127.0.0.1:0";
+        options.AuthLimits = new() { ClientBurst = 1_000_000, ClientPerMinute = 1_000_000, AddressBurst = 1_000_000, AddressPerMinute = 1_000_000 };
+        options.UploadLimits = new() { Burst = 1_000_000, PerMinute = 1_000_000, QuotaBytes = long.MaxValue };
+        options.ConfigureLogging = l => l.ClearProviders();
+        await using var host = await ServiceHost.StartAsync(options);
         var users = await Task.WhenAll(Enumerable.Range(0, clients).Select(i => Client.SignUpAsync(host.ApiAddress, $"bench{i}@zuno.org")));
 
         // Two seconds of the same load first, so connections are open and the code is compiled in its final tier.
-        await RunAsync(users, TimeSpan.FromSeconds(2), first: 1_000_000);
+        await RunAsync(users, TimeSpan.FromSeconds(2), 1_000_000, mix);
         var clock = Stopwatch.StartNew();
-        var latencies = await RunAsync(users, duration, first: 0);
+        var runs = await RunAsync(users, duration, 0, mix);
         var elapsed = clock.Elapsed;
-        var all = latencies.SelectMany(l => l).Order().ToArray();
+        var all = runs.SelectMany(r => r.Uploads).Order().ToArray();
         TimeSpan At(double q) => Stopwatch.GetElapsedTime(0, all[Math.Min(all.Length - 1, (int)(q * all.Length))]);
         foreach (var user in users)
         {
             user.Dispose();
         }
-        return new Result(all.Length, elapsed, At(0.5), At(0.99), At(1));
+        return new Result(all.Length, elapsed, At(0.5), At(0.99), At(1), runs.Sum(r => r.Logins), runs.Sum(r => r.Lists));
     }
 
-    private static async Task<List<long>[]> RunAsync(Client[] users, TimeSpan duration, int first)
+    private sealed class Run
     {
-        var latencies = new List<long>[users.Length];
+        public List<long> Uploads { get; } = [];
+        public int Logins { get; set; }
+        public int Lists { get; set; }
+    }
+
+    private static async Task<Run[]> RunAsync(Client[] users, TimeSpan duration, int first, Mix mix)
+    {
+        var runs = new Run[users.Length];
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(users.Select((user, i) => Task.Run(async () =>
         {
-            var mine = latencies[i] = [];
+            var mine = runs[i] = new Run();
+            var random = new Random(i);
             for (var n = first; clock.Elapsed < duration; n++)
             {
-                var start = Stopwatch.GetTimestamp();
-                await user.UploadAsync(i, n);
-                mine.Add(Stopwatch.GetTimestamp() - start);
+                var pick = random.NextDouble();
+                if (pick < mix.Logins)
+                {
+                    await user.LoginAsync();
+                    mine.Logins++;
+                }
+                else if (pick < mix.Logins + mix.Lists)
+                {
+                    await user.ListAsync();
+                    mine.Lists++;
+                }
+                else
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    await user.UploadAsync(i, n);
+                    mine.Uploads.Add(Stopwatch.GetTimestamp() - start);
+                }
             }
         })));
-        return latencies;
+        return runs;
     }
 
-    private sealed class Client(HttpClient http, string session) : IDisposable
+    private sealed class Client(HttpClient http, string email) : IDisposable
     {
         // A writing record of ordinary size (about 2 KB).
         private static readonly string Strokes = string.Join(',', Enumerable.Range(0, 40).Select(i => $"[{i * 0.1:F2},{i * 0.2:F2}]"));
+
+        private string session = "";
 
         public static async Task<Client> SignUpAsync(Uri api, string email)
         {
             var http = new HttpClient(new SocketsHttpHandler { CookieContainer = new CookieContainer() }) { BaseAddress = api };
             await PostAsync(http, "public_register.php", ("email", email), ("password", "secret-pass"), ("nationality", "Irish"),
                 ("experience", "1"), ("reading", "1"), ("listening", "1"), ("writing", "1"), ("speaking", "1"));
-            var login = await PostAsync(http, "login.php", ("username", email), ("password", "secret-pass"));
-            return new Client(http, login.Split(',')[3]);
+            var client = new Client(http, email);
+            await client.LoginAsync();
+            return client;
         }
+
+        public async Task LoginAsync() =>
+            session = (await PostAsync(http, "login.php", ("username", email), ("password", "secret-pass"))).Split(',')[3];
+
+        public Task ListAsync() => PostAsync(http, "load_game_record.php", ("username", email));
 
         public Task UploadAsync(int client, int n)
         {

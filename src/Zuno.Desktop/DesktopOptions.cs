@@ -7,7 +7,7 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         """
-        usage: zuno [--server URL] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH]
+        usage: zuno [--server URL] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher]
           --server URL       use the learning service at URL (https, or http on this computer) instead of
                              the one the program starts for itself
           --screenshot FILE  render N frames, save the window as a PNG to FILE and exit
@@ -16,6 +16,8 @@ public sealed record DesktopOptions
                              (default: ~/.local/share/zuno)
           --content DIR      read packed content from DIR instead of the installed content folder
           --size WxH         window size in pixels (default 768x1024)
+          --teacher          show the teachers' progress tools: skip a game, mark words as played
+                             (the marks stay on this computer until the next login)
         """;
 
     /// <summary>The service's base address; null starts the built-in service.</summary>
@@ -27,6 +29,7 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 768;
     public int Height { get; init; } = 1024;
     public bool ShowHelp { get; init; }
+    public bool TeacherTools { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message fit for the user.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -44,6 +47,7 @@ public sealed record DesktopOptions
                 "--data" => options with { DataFolder = Path.GetFullPath(Value()) },
                 "--content" => options with { ContentFolder = Path.GetFullPath(Value()) },
                 "--size" => WithSize(options, Value()),
+                "--teacher" => options with { TeacherTools = true },
                 "-h" or "--help" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown argument '{name}'"),
             };

@@ -1,3 +1,4 @@
+using Zuno.App.Writing;
 using System.Reflection;
 using Zuno.ContentBuilder.Templates;
 

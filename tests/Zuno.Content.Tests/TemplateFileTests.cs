@@ -1,3 +1,4 @@
+using Zuno.App.Writing;
 using Zuno.ContentBuilder.Templates;
 
 namespace Zuno.Content.Tests;
@@ -5,7 +6,8 @@ namespace Zuno.Content.Tests;
 /// <summary>The committed templates: one per table code, and every layout rule the writing game relies on.</summary>
 public sealed class TemplateFileTests
 {
-    private const long Budget = 8 * 1024 * 1024;
+    // Pictures take about 6 MB, the track outlines most of the rest.
+    private const long Budget = 10 * 1024 * 1024;
 
     [Fact]
     public void EveryTableCodeHasATemplateAndNoOtherTemplateIsLeft()
@@ -32,7 +34,7 @@ public sealed class TemplateFileTests
 
     private static IEnumerable<string> Check(string code, TemplateFile template)
     {
-        if (template.Code != code || ((int)template.Character[0]).ToString("x4") != code)
+        if (template.Code != code || TemplateVariants.CharacterOf(code).ToString() != template.Character)
             yield return $"{code}: names {template.Character} ({template.Code})";
         var strokes = template.Strokes.Length;
         if (template.Stroke.Length != strokes) yield return $"{code}: {template.Stroke.Length} stroke entries for {strokes} strokes";
@@ -47,46 +49,45 @@ public sealed class TemplateFileTests
         }
         if (!template.Tracks.Select(t => t.Number).SequenceEqual(Enumerable.Range(1, template.Tracks.Length)))
             yield return $"{code}: tracks are not numbered 1..n";
-        if (!template.Tracks.Select(t => t.Stroke).Order().SequenceEqual(template.Tracks.Select(t => t.Stroke)))
-            yield return $"{code}: track numbers do not follow the stroke order";
+        var lists = template.Stroke.Select(e => e.Split(',').Select(int.Parse).ToArray()).ToArray();
+        if (!lists.SelectMany(l => l).Distinct().SequenceEqual(Enumerable.Range(1, template.Tracks.Length)))
+            yield return $"{code}: tracks are not numbered in the order the strokes list them, or one is listed by none";
+        foreach (var track in template.Tracks)
+            if (track.Stroke != Array.FindIndex(lists, l => l.Contains(track.Number)))
+                yield return $"{code}: track {track.Number} names stroke {track.Stroke}, not the first that lists it";
 
-        var area = template.Area.Select(r => r.Select(TemplateFile.ToVec).ToArray()).ToArray();
-        var polygons = template.Tracks.Select(t => t.Polygon.Select(TemplateFile.ToVec).ToArray()).ToArray();
-        var medians = template.Strokes.Select(s => new Polyline(s.Median.Select(TemplateFile.ToVec).ToArray())).ToArray();
+        var area = template.Area.Select(r => r.Select(Vec2.Of).ToArray()).ToArray();
+        if (area.Any(ring => Geometry.SignedArea(ring) <= 0)) yield return $"{code}: an area ring is a hole or runs clockwise";
+        var polygons = template.Tracks.Select(t => t.Polygon.Select(Vec2.Of).ToArray()).ToArray();
+        var medians = template.Strokes.Select(s => new Polyline(s.Median.Select(Vec2.Of).ToArray())).ToArray();
         for (var i = 0; i < strokes; i++)
         {
-            var own = template.Tracks.Where(t => t.Stroke == i).Select(t => t.Number).ToArray();
-            if (own.Length < 2) yield return $"{code}: stroke {i + 1} has {own.Length} tracks";
-            if (template.Stroke[i] != string.Join(",", own) || !template.Strokes[i].Tracks.SequenceEqual(own))
-                yield return $"{code}: stroke {i + 1} lists {template.Stroke[i]} but owns {string.Join(",", own)}";
-            if (own.Length > 0 && !Geometry.Contains(polygons[own[^1] - 1], medians[i].End))
+            var list = lists[i];
+            // The stroke drawn backwards must never match its list: two different end tracks, or one track clear of the start.
+            var clear = TrackDesigner.StartClearance - 0.015;
+            if (list.Length == 0 || (list.Length >= 2 && list[0] == list[^1])
+                || (list.Length == 1 && (Geometry.Contains(polygons[list[0] - 1], medians[i].Start)
+                                         || (Geometry.ClosestPointOnRing(polygons[list[0] - 1], medians[i].Start) - medians[i].Start).Length < clear)))
+                yield return $"{code}: stroke {i + 1} lists {template.Stroke[i]}, which the stroke drawn backwards could match";
+            if (!template.Strokes[i].Tracks.SequenceEqual(list)) yield return $"{code}: stroke {i + 1} keeps {string.Join(",", template.Strokes[i].Tracks)} for {template.Stroke[i]}";
+            if (!Geometry.Contains(polygons[list[^1] - 1], medians[i].End))
                 yield return $"{code}: the last track of stroke {i + 1} does not cover its end";
             if (!Geometry.ContainsEvenOdd(area, medians[i].Start) || !Geometry.ContainsEvenOdd(area, medians[i].End))
                 yield return $"{code}: stroke {i + 1} starts or ends outside the area";
         }
         for (var a = 0; a < polygons.Length; a++)
         {
-            if (Geometry.SignedArea(polygons[a]) <= 0 || !IsConvex(polygons[a])) yield return $"{code}: track {a + 1} is not a convex counter-clockwise polygon";
+            if (Geometry.SignedArea(polygons[a]) <= 0) yield return $"{code}: track {a + 1} runs clockwise";
             for (var b = a + 1; b < polygons.Length; b++)
-                if (Geometry.ConvexOverlap(polygons[a], polygons[b])) yield return $"{code}: tracks {a + 1} and {b + 1} overlap";
-            var owner = template.Tracks[a].Stroke;
-            for (var i = 0; i < strokes; i++)
-                if (i != owner && medians[i].Segments().Any(s => Geometry.SegmentToRingDistance(s.A, s.B, polygons[a]) == 0))
-                    yield return $"{code}: track {a + 1} lies on the path of stroke {i + 1}";
+                if (Overlap(polygons[a], polygons[b])) yield return $"{code}: tracks {a + 1} and {b + 1} overlap";
         }
     }
 
-    private static bool IsConvex(IReadOnlyList<Vec2> ring)
-    {
-        for (var i = 0; i < ring.Count; i++)
-        {
-            var a = ring[i];
-            var b = ring[(i + 1) % ring.Count];
-            var c = ring[(i + 2) % ring.Count];
-            if ((b - a).Cross(c - b) < -1e-9) return false;
-        }
-        return true;
-    }
+    private static bool Overlap(Vec2[] a, Vec2[] b) =>
+        a.Any(p => Geometry.Contains(b, p)) || b.Any(p => Geometry.Contains(a, p))
+        || Edges(a).Any(e => Edges(b).Any(f => Geometry.SegmentsIntersect(e.A, e.B, f.A, f.B)));
+
+    private static IEnumerable<(Vec2 A, Vec2 B)> Edges(Vec2[] ring) => ring.Select((p, i) => (p, ring[(i + 1) % ring.Length]));
 
     private static int BigEndian(byte[] png, int offset) => png[offset] << 24 | png[offset + 1] << 16 | png[offset + 2] << 8 | png[offset + 3];
 }

@@ -98,6 +98,21 @@ public sealed class StartScreensTests
 
         Assert.Equal(["cHelp", "cLogin", "registerUser", "registerNationality", "cMain", "cSetting", "cParentalControl"], shots);
         Assert.Equal(email, Registry.User.username);
+
+        // The theme scene: the word grid with a word played, and the listening game.
+        Registry.selTheme = Registry.Themes.Animal;
+        driver.Runtime.Scenes.LoadScene("Animal");
+        bool ThemeShown(string page) =>
+            driver.Scene.mainCamera?.gameObject.GetComponent<Zuno.App.Shell.Theme.ThemePage>() is { } hub && hub.canvas[page].IsShown;
+        Shot("themeMain", () => ThemeShown("cMain"));
+        var hub = driver.Scene.mainCamera!.gameObject.GetComponent<Zuno.App.Shell.Theme.ThemePage>()!;
+        driver.Get<Zuno.App.Shell.Theme.ThemeWord>("cMain/dog").status = Zuno.App.Shell.Theme.ThemeWord.Status.color;
+        hub.currentWord = "cat";
+        hub.gameID = 2;
+        hub.StartGameAt("cMain", 2);
+        Shot("cGame3", () => ThemeShown("cGame3"));
+        driver.Tap("cGame3/header/btnHelp");
+        Shot("themeHelp", () => ThemeShown("cHelp"));
     }
 
     private static void Replay(DrawList list, DrawCommand c)

@@ -3,7 +3,8 @@ using System.Net;
 namespace Zuno.Service.Tests;
 
 /// <summary>Every user-scoped endpoint refuses a caller without a session and a caller who is someone else, and changes nothing.</summary>
-public sealed class AccessTests(TestService service) : IClassFixture<TestService>
+public abstract class AccessTests<TStore>(TestService<TStore> service) : IClassFixture<TestService<TStore>>
+    where TStore : StoreKind, new()
 {
     public static TheoryData<string> UserScoped =>
     [
@@ -11,7 +12,7 @@ public sealed class AccessTests(TestService service) : IClassFixture<TestService
         "reset_game_record.php", "load_public_user_detail.php", "gamerecord/",
     ];
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(UserScoped))]
     public async Task Without_a_session_the_answer_is_401(string endpoint)
     {
@@ -23,7 +24,7 @@ public sealed class AccessTests(TestService service) : IClassFixture<TestService
         await AssertUntouchedAsync(victim, record);
     }
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(UserScoped))]
     public async Task With_another_users_session_the_answer_is_403_or_no_login_record(string endpoint)
     {
@@ -44,7 +45,7 @@ public sealed class AccessTests(TestService service) : IClassFixture<TestService
         await AssertUntouchedAsync(victim, record);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("gamerecord/..%2Fzuno.db")]
     [InlineData("gamerecord/zuno.db")]
     [InlineData("gamerecord/%2e%2e%2f%2e%2e%2fzuno.db")]
@@ -62,7 +63,7 @@ public sealed class AccessTests(TestService service) : IClassFixture<TestService
         Assert.Equal(HttpStatusCode.NotFound, (await learner.Client.GetAsync(path)).Status);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("../zuno")]
     [InlineData("")]
     [InlineData("a/b")]
@@ -72,7 +73,7 @@ public sealed class AccessTests(TestService service) : IClassFixture<TestService
         Assert.Equal(HttpStatusCode.NotFound, (await learner.PostAsync("upload_setting.php", ("data", "sfx,0"), ("file", file))).Status);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_session_cookie_that_is_not_a_known_token_counts_as_no_session()
     {
         var learner = await service.NewLearnerAsync();
@@ -101,3 +102,7 @@ public sealed class AccessTests(TestService service) : IClassFixture<TestService
         Assert.Equal("", (await victim.Client.GetAsync($"setting/{victim.SettingFile}.txt")).Body);
     }
 }
+
+public sealed class AccessTestsOnSqlite(TestService<OnSqlite> service) : AccessTests<OnSqlite>(service);
+
+public sealed class AccessTestsOnPostgres(TestService<OnPostgres> service) : AccessTests<OnPostgres>(service);

@@ -3,9 +3,10 @@ using System.Net;
 namespace Zuno.Service.Tests;
 
 /// <summary>Password guessing on one account is throttled; one mistyped password is not.</summary>
-public sealed class AddressThrottleTests(AddressThrottledService service) : IClassFixture<AddressThrottledService>
+public abstract class AddressThrottleTests<TStore>(AddressThrottledService<TStore> service) : IClassFixture<AddressThrottledService<TStore>>
+    where TStore : StoreKind, new()
 {
-    [Fact]
+    [StoreFact]
     public async Task One_wrong_password_does_not_lock_the_user_out()
     {
         var learner = await service.NewLearnerAsync();
@@ -13,7 +14,7 @@ public sealed class AddressThrottleTests(AddressThrottledService service) : ICla
         Assert.StartsWith("Public,", (await learner.PostAsync("login.php", ("username", learner.Username), ("password", Learner.Password))).Body);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Guessing_one_accounts_password_is_refused_with_429_within_a_few_dozen_tries_while_other_accounts_log_in()
     {
         var target = await service.NewLearnerAsync();
@@ -28,3 +29,7 @@ public sealed class AddressThrottleTests(AddressThrottledService service) : ICla
         Assert.StartsWith("Public,", (await bystander.PostAsync("login.php", ("username", bystander.Username), ("password", Learner.Password))).Body);
     }
 }
+
+public sealed class AddressThrottleTestsOnSqlite(AddressThrottledService<OnSqlite> service) : AddressThrottleTests<OnSqlite>(service);
+
+public sealed class AddressThrottleTestsOnPostgres(AddressThrottledService<OnPostgres> service) : AddressThrottleTests<OnPostgres>(service);

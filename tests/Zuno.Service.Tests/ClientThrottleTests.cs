@@ -3,9 +3,10 @@ using System.Net;
 namespace Zuno.Service.Tests;
 
 /// <summary>One client hammering the login, registration and address checks is refused with 429.</summary>
-public sealed class ClientThrottleTests(ClientThrottledService service) : IClassFixture<ClientThrottledService>
+public abstract class ClientThrottleTests<TStore>(ClientThrottledService<TStore> service) : IClassFixture<ClientThrottledService<TStore>>
+    where TStore : StoreKind, new()
 {
-    [Fact]
+    [StoreFact]
     public async Task Address_checks_registrations_and_logins_share_one_budget_per_client()
     {
         using var client = service.NewClient();
@@ -20,3 +21,7 @@ public sealed class ClientThrottleTests(ClientThrottledService service) : IClass
         Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("test_internet.html")).Status);
     }
 }
+
+public sealed class ClientThrottleTestsOnSqlite(ClientThrottledService<OnSqlite> service) : ClientThrottleTests<OnSqlite>(service);
+
+public sealed class ClientThrottleTestsOnPostgres(ClientThrottledService<OnPostgres> service) : ClientThrottleTests<OnPostgres>(service);

@@ -5,16 +5,17 @@ using System.Text.Json;
 namespace Zuno.Service.Tests;
 
 /// <summary>Each endpoint's ordinary use and the exact texts the game reads.</summary>
-public sealed class EndpointTests(TestService service) : IClassFixture<TestService>
+public abstract class EndpointTests<TStore>(TestService<TStore> service) : IClassFixture<TestService<TStore>>
+    where TStore : StoreKind, new()
 {
-    [Fact]
+    [StoreFact]
     public async Task Connection_check_answers_without_a_session()
     {
         using var client = service.NewClient();
         Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("test_internet.html")).Status);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Registration_takes_the_address_and_login_replies_with_role_gender_settings_file_and_login()
     {
         using var client = service.NewClient();
@@ -31,7 +32,7 @@ public sealed class EndpointTests(TestService service) : IClassFixture<TestServi
         Assert.True(long.Parse(second[3]) > long.Parse(first[3]));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Login_sets_an_http_only_strict_session_cookie()
     {
         using var client = service.NewClient();
@@ -46,7 +47,7 @@ public sealed class EndpointTests(TestService service) : IClassFixture<TestServi
         Assert.DoesNotContain("secure", cookie.Replace("samesite", "", StringComparison.OrdinalIgnoreCase), StringComparison.OrdinalIgnoreCase);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Settings_start_empty_and_keep_what_was_uploaded()
     {
         var learner = await service.NewLearnerAsync();
@@ -57,7 +58,7 @@ public sealed class EndpointTests(TestService service) : IClassFixture<TestServi
         Assert.Equal(text, (await learner.Client.GetAsync(path)).Body);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task An_uploaded_record_is_listed_in_both_lists_and_downloaded_byte_for_byte()
     {
         var learner = await service.NewLearnerAsync();
@@ -74,7 +75,7 @@ public sealed class EndpointTests(TestService service) : IClassFixture<TestServi
         Assert.Equal(Encoding.UTF8.GetBytes(data), (await learner.Client.GetAsync("gamerecord/" + name)).Bytes);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("""{"earlyLeave":true}""", "1")]
     [InlineData("""{"earlyLeave":false}""", "0")]
     [InlineData("""{"writes":[{"earlyLeave":true}]}""", "0")]
@@ -86,7 +87,7 @@ public sealed class EndpointTests(TestService service) : IClassFixture<TestServi
         Assert.Equal(abandoned, Assert.Single(await learner.RowsAsync()).Split(',')[7]);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Two_records_are_listed_in_upload_order_and_the_detail_array_has_no_blanks()
     {
         var learner = await service.NewLearnerAsync();
@@ -101,7 +102,7 @@ public sealed class EndpointTests(TestService service) : IClassFixture<TestServi
         Assert.Equal(["cGame1", "cGame3"], objects.Select(o => o.GetProperty("game").GetString()));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Reset_deletes_the_users_records_and_their_files_only()
     {
         var learner = await service.NewLearnerAsync();
@@ -115,3 +116,7 @@ public sealed class EndpointTests(TestService service) : IClassFixture<TestServi
         Assert.Single(await other.RowsAsync());
     }
 }
+
+public sealed class EndpointTestsOnSqlite(TestService<OnSqlite> service) : EndpointTests<OnSqlite>(service);
+
+public sealed class EndpointTestsOnPostgres(TestService<OnPostgres> service) : EndpointTests<OnPostgres>(service);

@@ -27,6 +27,9 @@ public sealed class GameClient(Uri api) : IDisposable
         return reply.StatusCode;
     }
 
+    /// <summary>Sends the request as it is and hands back the reply unread.</summary>
+    public Task<HttpResponseMessage> SendRawAsync(HttpRequestMessage request) => http.SendAsync(request);
+
     public Task<Reply> RegisterAsync(string email, string password) => PostAsync("public_register.php",
         ("email", email), ("password", password), ("nationality", "Irish"), ("experience", "2"),
         ("reading", "1"), ("listening", "2"), ("writing", "3"), ("speaking", "4"));

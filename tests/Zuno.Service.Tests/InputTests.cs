@@ -3,9 +3,10 @@ using System.Net;
 namespace Zuno.Service.Tests;
 
 /// <summary>Malformed uploads and registrations are refused with 400 (413 when too large) and store nothing.</summary>
-public sealed class InputTests(TestService service) : IClassFixture<TestService>
+public abstract class InputTests<TStore>(TestService<TStore> service) : IClassFixture<TestService<TStore>>
+    where TStore : StoreKind, new()
 {
-    [Theory]
+    [StoreTheory]
     [InlineData("theme", "Space")]
     [InlineData("theme", null)]
     [InlineData("gameID", "cGame5")]
@@ -31,7 +32,7 @@ public sealed class InputTests(TestService service) : IClassFixture<TestService>
         Assert.Empty(await learner.RowsAsync());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Member_names_are_matched_without_regard_to_case_and_stored_in_their_own_spelling()
     {
         var learner = await service.NewLearnerAsync();
@@ -39,7 +40,7 @@ public sealed class InputTests(TestService service) : IClassFixture<TestService>
         Assert.Equal(["cGame10", "Studyroom", "PutonghuaSimpChinese"], Assert.Single(await learner.RowsAsync()).Split(',')[1..4]);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_body_over_8_MiB_is_413_and_stores_nothing()
     {
         var learner = await service.NewLearnerAsync();
@@ -54,7 +55,7 @@ public sealed class InputTests(TestService service) : IClassFixture<TestService>
         Assert.Empty(await learner.RowsAsync());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_record_of_several_MiB_below_the_limit_is_stored()
     {
         var learner = await service.NewLearnerAsync();
@@ -63,7 +64,7 @@ public sealed class InputTests(TestService service) : IClassFixture<TestService>
         Assert.Equal(data.Length, (await learner.Client.GetAsync("gamerecord/" + name)).Body.Length);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("email", "not-an-address")]
     [InlineData("email", "a@b.info")]
     [InlineData("password", "12345")]
@@ -87,7 +88,7 @@ public sealed class InputTests(TestService service) : IClassFixture<TestService>
         }
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_request_that_is_not_a_form_is_400()
     {
         var learner = await service.NewLearnerAsync();
@@ -95,3 +96,7 @@ public sealed class InputTests(TestService service) : IClassFixture<TestService>
         Assert.Equal(HttpStatusCode.BadRequest, await learner.Client.SendAsync(request));
     }
 }
+
+public sealed class InputTestsOnSqlite(TestService<OnSqlite> service) : InputTests<OnSqlite>(service);
+
+public sealed class InputTestsOnPostgres(TestService<OnPostgres> service) : InputTests<OnPostgres>(service);

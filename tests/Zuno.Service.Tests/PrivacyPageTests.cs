@@ -2,7 +2,7 @@ using Zuno.Service.Pages;
 
 namespace Zuno.Service.Tests;
 
-public sealed class PrivacyPageTests(TestService service) : IClassFixture<TestService>
+public sealed class PrivacyPageTests(TestService<OnSqlite> service) : IClassFixture<TestService<OnSqlite>>
 {
     [Fact]
     public async Task The_built_in_notice_is_served_until_the_operator_puts_their_own_in_the_data_folder()

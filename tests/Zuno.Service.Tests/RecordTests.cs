@@ -1,9 +1,10 @@
 namespace Zuno.Service.Tests;
 
 /// <summary>Resent uploads are stored once; parallel uploads are all stored, each once.</summary>
-public sealed class RecordTests(TestService service) : IClassFixture<TestService>
+public abstract class RecordTests<TStore>(TestService<TStore> service) : IClassFixture<TestService<TStore>>
+    where TStore : StoreKind, new()
 {
-    [Fact]
+    [StoreFact]
     public async Task A_resent_identical_upload_returns_the_stored_name_and_stores_nothing_new()
     {
         var learner = await service.NewLearnerAsync();
@@ -13,13 +14,16 @@ public sealed class RecordTests(TestService service) : IClassFixture<TestService
         Assert.Single(await learner.RowsAsync());
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("date", "2026-12-22 10:00:01")]
     [InlineData("gameID", "cGame2")]
     [InlineData("theme", "Food")]
     [InlineData("pronLang", "PutonghuaSimpChinese")]
     [InlineData("word", "dog")]
     [InlineData("data", """{"finish":8}""")]
+    [InlineData("correct", "0")]
+    [InlineData("correctQuestion", "2")]
+    [InlineData("totalQuestion", "5")]
     public async Task An_upload_that_differs_in_one_field_is_a_new_record(string field, string value)
     {
         var learner = await service.NewLearnerAsync();
@@ -29,7 +33,7 @@ public sealed class RecordTests(TestService service) : IClassFixture<TestService
         Assert.Equal(2, (await learner.RowsAsync()).Length);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task The_same_record_from_a_new_login_is_a_new_record()
     {
         var learner = await service.NewLearnerAsync();
@@ -39,7 +43,7 @@ public sealed class RecordTests(TestService service) : IClassFixture<TestService
         Assert.Equal(2, (await relogged.RowsAsync()).Length);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Forty_parallel_uploads_are_all_stored_each_once()
     {
         var learner = await service.NewLearnerAsync();
@@ -48,7 +52,7 @@ public sealed class RecordTests(TestService service) : IClassFixture<TestService
         Assert.Equal(names.Select(n => n.Body).Order(), (await learner.RowsAsync()).Select(r => r.Split(',')[5]).Order());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Parallel_resends_of_one_record_store_it_once()
     {
         var learner = await service.NewLearnerAsync();
@@ -57,3 +61,7 @@ public sealed class RecordTests(TestService service) : IClassFixture<TestService
         Assert.Single(await learner.RowsAsync());
     }
 }
+
+public sealed class RecordTestsOnSqlite(TestService<OnSqlite> service) : RecordTests<OnSqlite>(service);
+
+public sealed class RecordTestsOnPostgres(TestService<OnPostgres> service) : RecordTests<OnPostgres>(service);

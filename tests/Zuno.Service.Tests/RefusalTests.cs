@@ -3,9 +3,10 @@ using System.Net;
 namespace Zuno.Service.Tests;
 
 /// <summary>Refused logins and taken addresses answer with the texts the game tells apart.</summary>
-public sealed class RefusalTests(TestService service) : IClassFixture<TestService>
+public abstract class RefusalTests<TStore>(TestService<TStore> service) : IClassFixture<TestService<TStore>>
+    where TStore : StoreKind, new()
 {
-    [Theory]
+    [StoreTheory]
     [InlineData("right user", "wrong password")]
     [InlineData("unknown user", "secret-1")]
     [InlineData("empty user", "secret-1")]
@@ -21,7 +22,7 @@ public sealed class RefusalTests(TestService service) : IClassFixture<TestServic
         Assert.Equal(HttpStatusCode.Unauthorized, (await client.PostAsync("load_game_record.php", ("username", username))).Status);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Registering_a_taken_address_answers_taken_and_keeps_the_first_password()
     {
         var learner = await service.NewLearnerAsync();
@@ -31,3 +32,7 @@ public sealed class RefusalTests(TestService service) : IClassFixture<TestServic
         Assert.StartsWith("Public,", (await client.PostAsync("login.php", ("username", learner.Username), ("password", Learner.Password))).Body);
     }
 }
+
+public sealed class RefusalTestsOnSqlite(TestService<OnSqlite> service) : RefusalTests<OnSqlite>(service);
+
+public sealed class RefusalTestsOnPostgres(TestService<OnPostgres> service) : RefusalTests<OnPostgres>(service);

@@ -1,9 +1,10 @@
 namespace Zuno.Service.Tests;
 
 /// <summary>Everything acknowledged survives a stop and a start on the same data folder.</summary>
-public sealed class RestartTests(TestService service) : IClassFixture<TestService>
+public abstract class RestartTests<TStore>(TestService<TStore> service) : IClassFixture<TestService<TStore>>
+    where TStore : StoreKind, new()
 {
-    [Fact]
+    [StoreFact]
     public async Task After_a_restart_a_new_login_finds_its_settings_and_records()
     {
         var learner = await service.NewLearnerAsync();
@@ -23,3 +24,7 @@ public sealed class RestartTests(TestService service) : IClassFixture<TestServic
         Assert.Equal(Learner.Data, (await client.GetAsync("gamerecord/" + names[1])).Body);
     }
 }
+
+public sealed class RestartTestsOnSqlite(TestService<OnSqlite> service) : RestartTests<OnSqlite>(service);
+
+public sealed class RestartTestsOnPostgres(TestService<OnPostgres> service) : RestartTests<OnPostgres>(service);

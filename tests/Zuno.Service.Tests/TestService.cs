@@ -3,13 +3,18 @@ using Zuno.Service.Hosting;
 
 namespace Zuno.Service.Tests;
 
-/// <summary>A real service on port 0 over a temporary data folder, with cheap password hashing.</summary>
-public class TestService : IAsyncLifetime
+/// <summary>A real service on port 0 over a fresh store of the given kind, with cheap password hashing.</summary>
+public class TestService<TStore> : IAsyncLifetime where TStore : StoreKind, new()
 {
+    private readonly TStore store = new();
     private int userCount;
 
-    // Many tests log in from the one loopback address; the throttle has tests of its own.
-    public TestService() : this(new ServiceOptions { AuthLimits = new() { ClientBurst = 100_000, AddressBurst = 1_000 } }) { }
+    // Many tests log in from the one loopback address; the throttles have tests of their own.
+    public TestService() : this(new ServiceOptions
+    {
+        AuthLimits = new() { ClientBurst = 100_000, AddressBurst = 1_000 },
+        UploadLimits = new() { Burst = 100_000 },
+    }) { }
 
     protected TestService(ServiceOptions options)
     {
@@ -24,15 +29,20 @@ public class TestService : IAsyncLifetime
 
     public ServiceHost Host { get; private set; } = null!;
 
-    public async Task InitializeAsync() => Host = await ServiceHost.StartAsync(Options);
+    public async Task InitializeAsync()
+    {
+        await store.PrepareAsync(Options);
+        Host = await ServiceHost.StartAsync(Options);
+    }
 
     public async Task DisposeAsync()
     {
         await Host.DisposeAsync();
+        await store.CleanUpAsync(Options);
         Directory.Delete(Options.DataDir, recursive: true);
     }
 
-    /// <summary>Stops the service and starts a new one on the same data folder.</summary>
+    /// <summary>Stops the service and starts a new one on the same store.</summary>
     public async Task RestartAsync()
     {
         await Host.DisposeAsync();
@@ -41,7 +51,8 @@ public class TestService : IAsyncLifetime
 
     public GameClient NewClient() => new(Host.ApiAddress);
 
-    public string NewEmail() => $"learner{Interlocked.Increment(ref userCount)}@example.com";
+    // Unique across fixtures too: instances of one test share a PostgreSQL database in some tests.
+    public string NewEmail() => $"learner{Interlocked.Increment(ref userCount)}-{Guid.NewGuid().ToString("N")[..8]}@example.com";
 
     /// <summary>Registers a new account and logs it in from a fresh client.</summary>
     public async Task<Learner> NewLearnerAsync()

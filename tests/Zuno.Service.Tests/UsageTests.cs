@@ -3,9 +3,10 @@ using System.Net;
 namespace Zuno.Service.Tests;
 
 /// <summary>Usage reports extend a login's usage time, gaps of more than 45 seconds are not counted, and sessions expire.</summary>
-public sealed class UsageTests(ClockedService service) : IClassFixture<ClockedService>
+public abstract class UsageTests<TStore>(ClockedService<TStore> service) : IClassFixture<ClockedService<TStore>>
+    where TStore : StoreKind, new()
 {
-    [Fact]
+    [StoreFact]
     public async Task Reports_count_the_time_between_them_except_long_gaps()
     {
         var learner = await service.NewLearnerAsync();
@@ -22,7 +23,7 @@ public sealed class UsageTests(ClockedService service) : IClassFixture<ClockedSe
         }
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Each_login_keeps_its_own_usage()
     {
         var learner = await service.NewLearnerAsync();
@@ -34,7 +35,7 @@ public sealed class UsageTests(ClockedService service) : IClassFixture<ClockedSe
         Assert.Equal(HttpStatusCode.Forbidden, (await learner.PostAsync("login_record.php", ("id", second.SessionId))).Status);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_session_past_its_lifetime_is_no_session()
     {
         var learner = await service.NewLearnerAsync();
@@ -44,3 +45,7 @@ public sealed class UsageTests(ClockedService service) : IClassFixture<ClockedSe
         Assert.Equal(HttpStatusCode.Unauthorized, (await learner.PostAsync("load_game_record.php", ("username", learner.Username))).Status);
     }
 }
+
+public sealed class UsageTestsOnSqlite(ClockedService<OnSqlite> service) : UsageTests<OnSqlite>(service);
+
+public sealed class UsageTestsOnPostgres(ClockedService<OnPostgres> service) : UsageTests<OnPostgres>(service);

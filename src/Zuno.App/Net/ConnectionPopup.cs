@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Net;
 using Zuno.Toolkit.UI;
@@ -5,9 +6,9 @@ using Zuno.Toolkit.UI;
 namespace Zuno.App.Net;
 
 /// <summary>
-/// The connection error pop-up of a scene ("cInternetError"): shows why an exchange failed and offers Retry.
-/// Retry closes the pop-up and runs only the latest action, and only once, so a later pop-up of an upload
-/// or a reset does not repeat an old download.
+/// The connection error pop-up of a scene ("cInternetError"): shows why an exchange failed and offers Retry and a
+/// way back to the login page. Retry closes the pop-up and runs only the latest action, and only once, so a later
+/// pop-up of an upload or a reset does not repeat an old download. A failure again after Retry says so.
 /// </summary>
 public sealed class ConnectionPopup : Component
 {
@@ -16,27 +17,62 @@ public sealed class ConnectionPopup : Component
     // Placed by the scene that builds the pop-up.
     public Page page = null!;
     public Label message = null!;
+    public Label? attempts;
     public Button retry = null!;
+    public Button? backToLogin;
+
+    /// <summary>What "back to login" does in this scene (end the session, open the login page).</summary>
+    public Action? leave;
 
     private Action? _pending;
+    private Action? _abandon;
+
+    /// <summary>Failures shown since the last exchange that went through.</summary>
+    public int failuresInARow { get; private set; }
 
     public bool IsShown => page.enabled;
 
-    protected override void Awake() => retry.onClick.AddListener(Retry);
-
-    /// <summary>Shows the failure; a press of Retry runs <paramref name="onRetry"/> once.</summary>
-    public void Show(WebRequest failed, Action onRetry)
+    protected override void Awake()
     {
+        retry.onClick.AddListener(Retry);
+        backToLogin?.onClick.AddListener(BackToLogin);
+    }
+
+    /// <summary>Shows the failure; a press of Retry runs <paramref name="onRetry"/> once, "back to login" runs <paramref name="onAbandon"/>.</summary>
+    public void Show(WebRequest failed, Action onRetry, Action? onAbandon = null)
+    {
+        failuresInARow++;
         message.text = ServerRequest.PopupText(failed);
+        if (attempts != null)
+            attempts.text = failuresInARow > 1
+                ? "Still not connected (try " + failuresInARow.ToString(CultureInfo.InvariantCulture) + ") 仍未連線"
+                : "";
         _pending = onRetry;
+        _abandon = onAbandon;
         page.enabled = true;
     }
+
+    /// <summary>An exchange went through: the next failure starts a new count.</summary>
+    public void Connected() => failuresInARow = 0;
 
     private void Retry()
     {
         page.enabled = false;
         var action = _pending;
         _pending = null;
+        _abandon = null;
         action?.Invoke();
+    }
+
+    private void BackToLogin()
+    {
+        Zuno.PlaySFX(Zuno.SFX.click);
+        page.enabled = false;
+        _pending = null;
+        var abandon = _abandon;
+        _abandon = null;
+        failuresInARow = 0;
+        abandon?.Invoke();
+        leave?.Invoke();
     }
 }

@@ -8,7 +8,10 @@ public abstract record RetryRule
     /// <summary>Only the failure is logged; the call ends failed (usage reports, checks, forms that show their own message).</summary>
     public static readonly RetryRule Never = new NeverRule();
 
-    /// <summary>Shows the pop-up, waits for Retry and sends the same request again, until one succeeds (uploads, reset).</summary>
+    /// <summary>
+    /// Shows the pop-up, waits for Retry and sends the same request again, until one succeeds (uploads, reset), or
+    /// until the learner goes back to the login page, which ends the call failed.
+    /// </summary>
     public static RetryRule UntilSent(ConnectionPopup popup) => new UntilSentRule(popup);
 
     /// <summary>Shows the pop-up and ends failed; Retry runs <paramref name="again"/> once (downloads that restart themselves).</summary>

@@ -30,6 +30,13 @@ public sealed class ServerCall(Func<WebRequest> request, RetryRule retry)
     /// <summary>Exchanges made so far.</summary>
     public int Attempts { get; private set; }
 
+    private static ConnectionPopup PopupOf(RetryRule rule) => rule switch
+    {
+        RetryRule.UntilSentRule r => r.Popup,
+        RetryRule.OfferRule r => r.Popup,
+        _ => throw new ArgumentException("no pop-up", nameof(rule)),
+    };
+
     public IEnumerator Run()
     {
         while (true)
@@ -40,6 +47,7 @@ public sealed class ServerCall(Func<WebRequest> request, RetryRule retry)
                 yield return exchange.Send();
                 if (!ServerRequest.Failed(exchange))
                 {
+                    if (retry is RetryRule.UntilSentRule or RetryRule.OfferRule) PopupOf(retry).Connected();
                     Succeeded = true;
                     Body = exchange.text;
                     yield break;
@@ -49,9 +57,11 @@ public sealed class ServerCall(Func<WebRequest> request, RetryRule retry)
             switch (retry)
             {
                 case RetryRule.UntilSentRule r:
-                    var pressed = false;
-                    r.Popup.Show(LastFailure, () => pressed = true);
-                    yield return new WaitUntil(() => pressed);
+                    bool pressed = false, abandoned = false;
+                    r.Popup.Show(LastFailure, () => pressed = true, () => abandoned = true);
+                    yield return new WaitUntil(() => pressed || abandoned);
+                    // The learner went back to the login page: this call ends failed.
+                    if (abandoned) yield break;
                     Zuno.LogInfo("Retry " + LastFailure.url);
                     break;
                 case RetryRule.OfferRule r:

@@ -18,7 +18,7 @@ public static class ZunoApp
         runtime.Scenes.Register(StartScene, scene => MainMenuScene.Build(scene, options));
         foreach (var theme in Enum.GetValues<Zuno.Themes>())
             if (!runtime.Scenes.IsRegistered(theme.ToString()))
-                runtime.Scenes.Register(theme.ToString(), scene => ThemeScene.Build(scene, theme));
+                runtime.Scenes.Register(theme.ToString(), scene => ThemeScene.Build(scene, theme, options));
         runtime.Scenes.LoadScene(StartScene);
     }
 }

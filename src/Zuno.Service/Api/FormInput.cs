@@ -1,6 +1,9 @@
 using Zuno.Protocol;
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Zuno.Service.Api;
 
@@ -11,6 +14,12 @@ namespace Zuno.Service.Api;
 internal sealed class FormInput
 {
     public const long MaxBodyBytes = 8 * 1024 * 1024;
+
+    /// <summary>The body limit of every form but a record upload: logins, registrations, settings.</summary>
+    public const long SmallBodyBytes = 64 * 1024;
+
+    /// <summary>The length of a field unless its reader says otherwise; an e-mail address is at most 256 characters.</summary>
+    public const int MaxFieldLength = 256;
     public const string DateFormat = "yyyy-MM-dd HH:mm:ss";
 
     private readonly IFormCollection form;
@@ -23,15 +32,24 @@ internal sealed class FormInput
 
     public IResult? Error { get; private set; }
 
-    public static async Task<FormInput> ReadAsync(HttpRequest request)
+    /// <summary>
+    /// Reads the form, at most <paramref name="maxBodyBytes"/> of it. A body over the limit is 413; a body that
+    /// is not a well-formed form (broken multipart, unknown charset, too many or too long keys) is 400 with one
+    /// log line.
+    /// </summary>
+    public static async Task<FormInput> ReadAsync(HttpRequest request, long maxBodyBytes = MaxBodyBytes)
     {
-        if (request.ContentLength > MaxBodyBytes)
+        if (request.ContentLength > maxBodyBytes)
         {
             return Failed(Replies.TooLarge());
         }
         if (!request.HasFormContentType)
         {
             return Failed(Replies.Bad("expected a form"));
+        }
+        if (request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
+        {
+            limit.MaxRequestBodySize = maxBodyBytes;
         }
         try
         {
@@ -41,21 +59,34 @@ internal sealed class FormInput
         {
             return Failed(Replies.TooLarge());
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
-            return Failed(Replies.TooLarge());
+            request.HttpContext.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger<FormInput>()
+                .LogInformation("Malformed form on {Path}: {Error}", request.Path, e.GetType().Name + ": " + e.Message);
+            return Failed(Replies.Bad("malformed form"));
         }
     }
 
-    /// <summary>A required field, which may be empty.</summary>
-    public string Text(string field)
+    /// <summary>A required field, which may be empty, of at most <paramref name="maxLength"/> characters and no NUL.</summary>
+    public string Text(string field, int maxLength = MaxFieldLength)
     {
-        if (form.TryGetValue(field, out var values) && values.Count == 1)
+        if (!form.TryGetValue(field, out var values) || values.Count != 1)
         {
-            return values[0] ?? "";
+            Fail(values.Count > 1 ? $"field {field} given twice" : $"missing field {field}");
+            return "";
         }
-        Fail(values.Count > 1 ? $"field {field} given twice" : $"missing field {field}");
-        return "";
+        var value = values[0] ?? "";
+        if (value.Length > maxLength)
+        {
+            Fail($"{field} too long");
+            return "";
+        }
+        if (value.Contains('\0'))
+        {
+            Fail($"invalid {field}");
+            return "";
+        }
+        return value;
     }
 
     /// <summary>A required field that must not be empty and holds no character that would break a row or a JSON object.</summary>

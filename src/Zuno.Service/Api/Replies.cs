@@ -22,6 +22,11 @@ internal static class Replies
 
     public static ContentHttpResult TooLarge() => Error(StatusCodes.Status413PayloadTooLarge, "body too large");
 
+    public static ContentHttpResult TooManyUploads() => Error(StatusCodes.Status429TooManyRequests, "too many uploads, try again in a minute");
+
+    public static ContentHttpResult OverQuota() =>
+        Error(StatusCodes.Status413PayloadTooLarge, "storage quota of this account used up; reset its records to make room");
+
     private static ContentHttpResult Error(int status, string reason) =>
         TypedResults.Text(reason, "text/plain; charset=utf-8", statusCode: status);
 }

@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
 using Zuno.Protocol;
+using Zuno.Service.Security;
 using Zuno.Service.Storage;
 using RecordUpload = Zuno.Service.Storage.RecordUpload;
 
@@ -16,15 +17,15 @@ namespace Zuno.Service.Api;
 public static partial class ZunoApi
 {
     public const string Prefix = Endpoints.PrefixPath;
-    public const string AuthPolicy = "zuno-auth";
 
     public static RouteGroupBuilder MapZunoApi(this IEndpointRouteBuilder routes)
     {
         var api = routes.MapGroup(Prefix);
         api.MapGet(Endpoints.TestInternet, TestInternet);
-        api.MapPost(Endpoints.Login, LoginAsync).RequireRateLimiting(AuthPolicy);
-        api.MapPost(Endpoints.CheckEmailUnique, CheckEmailAsync).RequireRateLimiting(AuthPolicy);
-        api.MapPost(Endpoints.PublicRegister, RegisterAsync).RequireRateLimiting(AuthPolicy);
+        api.MapPost(Endpoints.Login, LoginAsync).AddEndpointFilter<ClientThrottleFilter>();
+        api.MapPost(Endpoints.Logout, LogoutAsync);
+        api.MapPost(Endpoints.CheckEmailUnique, CheckEmailAsync).AddEndpointFilter<ClientThrottleFilter>();
+        api.MapPost(Endpoints.PublicRegister, RegisterAsync).AddEndpointFilter<ClientThrottleFilter>();
         api.MapGet(Endpoints.SettingFolder + "{**file}", GetSettingsAsync);
         api.MapPost(Endpoints.UploadSetting, UploadSettingsAsync);
         api.MapPost(Endpoints.LoadGameRecord, LoadRecordsAsync);
@@ -41,19 +42,19 @@ public static partial class ZunoApi
 
     private static async Task<IResult> LoginAsync(HttpContext context, ZunoServices s)
     {
-        var form = await FormInput.ReadAsync(context.Request);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var username = form.Text(FormFields.Username);
         var password = form.Text(FormFields.Password);
         if (form.Error is not null)
         {
             return form.Error;
         }
-        if (!s.Throttle.TryAcquire(username))
+        if (!await s.Throttle.TryAcquireAsync(username, context.RequestAborted))
         {
             return Replies.TooMany();
         }
         var account = username.Length == 0 ? null : await s.Store.FindAccountAsync(username, context.RequestAborted);
-        if (!s.Passwords.Verify(password, account?.PasswordHash) || account is null)
+        if (!await s.Passwords.VerifyAsync(password, account?.PasswordHash, context.RequestAborted) || account is null)
         {
             s.Log.LogInformation("Login refused");
             return Replies.Text(ReplyTexts.LoginRefused);
@@ -65,13 +66,13 @@ public static partial class ZunoApi
 
     private static async Task<IResult> CheckEmailAsync(HttpContext context, ZunoServices s)
     {
-        var form = await FormInput.ReadAsync(context.Request);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var email = Email(form);
         if (form.Error is not null)
         {
             return form.Error;
         }
-        if (!s.Throttle.TryAcquire(email))
+        if (!await s.Throttle.TryAcquireAsync(email, context.RequestAborted))
         {
             return Replies.TooMany();
         }
@@ -80,7 +81,7 @@ public static partial class ZunoApi
 
     private static async Task<IResult> RegisterAsync(HttpContext context, ZunoServices s)
     {
-        var form = await FormInput.ReadAsync(context.Request);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var email = Email(form);
         var password = form.Text(FormFields.Password);
         var nationality = form.Name(FormFields.Nationality, 64);
@@ -97,11 +98,11 @@ public static partial class ZunoApi
         {
             return form.Error;
         }
-        if (!s.Throttle.TryAcquire(email))
+        if (!await s.Throttle.TryAcquireAsync(email, context.RequestAborted))
         {
             return Replies.TooMany();
         }
-        var account = new NewAccount(email, s.Passwords.Hash(password), ResourceNames.NewSettingFile(), nationality,
+        var account = new NewAccount(email, await s.Passwords.HashAsync(password, context.RequestAborted), ResourceNames.NewSettingFile(), nationality,
             experience, reading, listening, writing, speaking, s.Options.Clock.GetUtcNow());
         if (!await s.Store.CreateAccountAsync(account, context.RequestAborted))
         {
@@ -135,8 +136,8 @@ public static partial class ZunoApi
         {
             return Replies.NoSession();
         }
-        var form = await FormInput.ReadAsync(context.Request);
-        var data = form.Text(FormFields.Data);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
+        var data = form.Text(FormFields.Data, SettingsMaxLength);
         var file = form.Text(FormFields.File);
         if (form.Error is not null)
         {
@@ -186,7 +187,7 @@ public static partial class ZunoApi
         var correct = form.Integer(FormFields.Correct);
         var correctQuestion = form.Integer(FormFields.CorrectQuestion);
         var totalQuestion = form.Integer(FormFields.TotalQuestion);
-        var data = form.Text(FormFields.Data);
+        var data = form.Text(FormFields.Data, (int)FormInput.MaxBodyBytes);
         var abandoned = form.Error is null ? RecordData.IsAbandoned(data) : false;
         if (abandoned is null)
         {
@@ -201,8 +202,9 @@ public static partial class ZunoApi
             return Replies.Text(ReplyTexts.NoLoginRecord);
         }
         var upload = new RecordUpload(date, gameId, theme, pronLang, word, correct, correctQuestion, totalQuestion, data, abandoned == true);
-        var name = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload, ResourceNames.NewRecordSecret(), context.RequestAborted);
-        return Replies.Text(name);
+        var result = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload, ResourceNames.NewRecordSecret(),
+            s.Options.UploadLimits.Policy(), s.Options.Clock.GetUtcNow(), context.RequestAborted);
+        return UploadReply(result, caller, s);
     }
 
     private static async Task<IResult> ReportUsageAsync(HttpContext context, ZunoServices s)
@@ -211,7 +213,7 @@ public static partial class ZunoApi
         {
             return Replies.NoSession();
         }
-        var form = await FormInput.ReadAsync(context.Request);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var id = form.Id(FormFields.Id);
         if (form.Error is not null)
         {
@@ -249,7 +251,7 @@ public static partial class ZunoApi
         {
             return Replies.NoSession();
         }
-        var form = await FormInput.ReadAsync(context.Request);
+        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var username = form.Text(FormFields.Username);
         if (form.Error is not null)
         {

@@ -1,9 +1,7 @@
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
@@ -57,14 +55,16 @@ public sealed class ServiceHost : IAsyncDisposable
     {
         // appsettings.json is read from beside the program, wherever it is started from.
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
-        builder.Configuration.AddCommandLine(args, new Dictionary<string, string> { ["--data"] = "Zuno:DataDir" });
-        var options = builder.Configuration.GetSection("Zuno").Get<ServiceOptions>() ?? new ServiceOptions();
-        return StartAsync(builder, options, ct);
+        builder.Configuration.AddCommandLine(args, ServiceConfiguration.Switches);
+        return StartAsync(builder, ServiceConfiguration.Options(builder.Configuration), ct);
     }
 
     public Task WaitForShutdownAsync(CancellationToken ct = default) => app.WaitForShutdownAsync(ct);
 
     public Task StopAsync(CancellationToken ct = default) => app.StopAsync(ct);
+
+    /// <summary>Purges expired sessions, old logins and refilled rate-limit buckets now (it also happens every <see cref="ServiceOptions.PurgeInterval"/>).</summary>
+    public Task<int> PurgeAsync(CancellationToken ct = default) => app.Services.GetRequiredService<StorePurge>().RunOnceAsync(ct);
 
     public async ValueTask DisposeAsync()
     {
@@ -107,30 +107,26 @@ public sealed class ServiceHost : IAsyncDisposable
             f.ValueLengthLimit = (int)FormInput.MaxBodyBytes;
             f.MultipartBodyLengthLimit = FormInput.MaxBodyBytes;
         });
-        builder.Services.AddRateLimiter(r =>
-        {
-            r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            r.AddPolicy(ZunoApi.AuthPolicy, context => RateLimitPartition.GetTokenBucketLimiter(
-                context.Connection.RemoteIpAddress?.ToString() ?? "", _ => options.AuthLimits.PerClient()));
-        });
 
+        // The privacy notice is read from the data folder with either store.
         var dataDir = Path.GetFullPath(options.DataDir);
-        Directory.CreateDirectory(dataDir);
-        var store = SqliteZunoStore.Open(Path.Combine(dataDir, DatabaseFile));
+        var store = await ZunoStores.OpenAsync(options, ct);
         try
         {
-            builder.Services.AddSingleton<IZunoStore>(store);
-            builder.Services.AddSingleton(sp => new AuthThrottle(options.AuthLimits));
+            builder.Services.AddSingleton(store);
+            builder.Services.AddSingleton(new PasswordHasher(options.PasswordIterations, options.PasswordHashingThreads));
+            builder.Services.AddSingleton(new AuthThrottle(store, options.AuthLimits, options.Clock));
+            builder.Services.AddSingleton(sp => new StorePurge(store, options, sp.GetRequiredService<ILoggerFactory>().CreateLogger<StorePurge>()));
+            builder.Services.AddHostedService(sp => sp.GetRequiredService<StorePurge>());
             builder.Services.AddSingleton(sp => new ZunoServices(
                 store,
-                new PasswordHasher(options.PasswordIterations),
+                sp.GetRequiredService<PasswordHasher>(),
                 new SessionCookies(store, options.Clock, options.SessionLifetime),
                 sp.GetRequiredService<AuthThrottle>(),
                 options,
                 sp.GetRequiredService<ILoggerFactory>().CreateLogger("Zuno.Service")));
 
             var app = builder.Build();
-            app.UseRateLimiter();
             app.MapZunoApi();
             app.MapPrivacyPage(dataDir);
             await app.StartAsync(ct);
@@ -138,7 +134,8 @@ public sealed class ServiceHost : IAsyncDisposable
             // An in-memory server has no bound address; its requests name any host.
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
                 ?? "http://localhost/";
-            app.Logger.LogInformation("Learning service on {Address}, data in {DataDir}", address, dataDir);
+            app.Logger.LogInformation("Learning service on {Address}, data in {Storage}", address,
+                options.Storage == StorageKinds.Sqlite ? dataDir : "PostgreSQL");
             return new ServiceHost(app, store, new Uri(address.TrimEnd('/') + "/"));
         }
         catch

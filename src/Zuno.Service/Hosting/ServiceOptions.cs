@@ -9,6 +9,12 @@ public sealed class ServiceOptions
     /// <summary>Folder holding the database; created when missing.</summary>
     public string DataDir { get; set; } = "data";
 
+    /// <summary>Where the data lives: "sqlite" (one file in <see cref="DataDir"/>) or "postgres" (<see cref="ConnectionString"/>).</summary>
+    public string Storage { get; set; } = StorageKinds.Sqlite;
+
+    /// <summary>The PostgreSQL connection string; read from "ConnectionStrings:Zuno" when run alone.</summary>
+    public string? ConnectionString { get; set; }
+
     /// <summary>Addresses to listen on (";"-separated); null leaves them to the standard "urls" setting.</summary>
     public string? Urls { get; set; }
 
@@ -21,7 +27,18 @@ public sealed class ServiceOptions
     /// <summary>Gaps between usage reports longer than this are not counted as usage.</summary>
     public TimeSpan UsageGapLimit { get; set; } = TimeSpan.FromSeconds(45);
 
+    /// <summary>Password hashes computed at once; further logins wait their turn, so other requests keep their cores.</summary>
+    public int PasswordHashingThreads { get; set; } = Math.Max(1, Environment.ProcessorCount / 2);
+
+    /// <summary>Login rows (usage) without records are deleted this long after they were last seen.</summary>
+    public TimeSpan LoginRetention { get; set; } = TimeSpan.FromDays(400);
+
+    /// <summary>How often expired sessions, old logins and spent rate-limit buckets are purged.</summary>
+    public TimeSpan PurgeInterval { get; set; } = TimeSpan.FromHours(1);
+
     public AuthLimits AuthLimits { get; set; } = new();
+
+    public UploadLimits UploadLimits { get; set; } = new();
 
     /// <summary>Clock for sessions and usage; tests replace it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;

@@ -1,4 +1,4 @@
-using System.Threading.RateLimiting;
+using Zuno.Service.Storage;
 
 namespace Zuno.Service.Security;
 
@@ -14,16 +14,7 @@ public sealed class AuthLimits
     public int AddressBurst { get; set; } = 10;
     public int AddressPerMinute { get; set; } = 2;
 
-    public TokenBucketRateLimiterOptions PerClient() => Bucket(ClientBurst, ClientPerMinute);
+    public TokenBucket PerClient() => new(Math.Max(1, ClientBurst), Math.Max(1, ClientPerMinute));
 
-    public TokenBucketRateLimiterOptions PerAddress() => Bucket(AddressBurst, AddressPerMinute);
-
-    private static TokenBucketRateLimiterOptions Bucket(int burst, int perMinute) => new()
-    {
-        TokenLimit = Math.Max(1, burst),
-        TokensPerPeriod = Math.Max(1, perMinute),
-        ReplenishmentPeriod = TimeSpan.FromMinutes(1),
-        QueueLimit = 0,
-        AutoReplenishment = true,
-    };
+    public TokenBucket PerAddress() => new(Math.Max(1, AddressBurst), Math.Max(1, AddressPerMinute));
 }

@@ -1,23 +1,19 @@
-using System.Threading.RateLimiting;
+using Zuno.Service.Storage;
 
 namespace Zuno.Service.Security;
 
 /// <summary>
-/// Throttles login, registration and address checks per account address (the e-mail in the form), on top of
-/// the per-client limit the rate-limiting middleware applies, so guessing one account's password from many
-/// clients is slowed down as well.
+/// The budgets of login, registration and address checks: one per client address, and one per account
+/// address (the e-mail in the form) so guessing one account's password from many clients is slowed down as
+/// well. The buckets live in the store, so every instance over it draws from the same ones, and are keyed by
+/// a fixed-size hash, so what anyone types costs no memory.
 /// </summary>
-public sealed class AuthThrottle(AuthLimits limits) : IDisposable
+public sealed class AuthThrottle(IZunoStore store, AuthLimits limits, TimeProvider clock)
 {
-    private readonly PartitionedRateLimiter<string> limiter = PartitionedRateLimiter.Create<string, string>(address =>
-        RateLimitPartition.GetTokenBucketLimiter(address, _ => limits.PerAddress()));
+    public Task<bool> TryAcquireClientAsync(string clientAddress, CancellationToken ct) =>
+        store.TryTakeAsync(ThrottleKey.For("client", clientAddress), limits.PerClient(), 1, clock.GetUtcNow(), ct);
 
-    /// <summary>Takes one attempt for the address; false when its budget is used up.</summary>
-    public bool TryAcquire(string address)
-    {
-        using var lease = limiter.AttemptAcquire(address.ToUpperInvariant());
-        return lease.IsAcquired;
-    }
-
-    public void Dispose() => limiter.Dispose();
+    /// <summary>Takes one attempt for the account address; false when its budget is used up.</summary>
+    public Task<bool> TryAcquireAsync(string address, CancellationToken ct) =>
+        store.TryTakeAsync(ThrottleKey.For("address", address.ToUpperInvariant()), limits.PerAddress(), 1, clock.GetUtcNow(), ct);
 }

@@ -21,36 +21,51 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
         var now = clock.GetUtcNow();
         var expires = now + lifetime;
         var loginId = await store.CreateLoginAsync(userId, SHA256.HashData(token), now, expires, context.RequestAborted);
-        context.Response.Cookies.Append(CookieName, WebEncoders.Base64UrlEncode(token), new CookieOptions
-        {
-            HttpOnly = true,
-            SameSite = SameSiteMode.Strict,
-            Secure = context.Request.IsHttps,
-            Path = Endpoints.PrefixPath + "/",
-            Expires = expires,
-            IsEssential = true,
-        });
+        context.Response.Cookies.Append(CookieName, WebEncoders.Base64UrlEncode(token), Options(context, expires));
         return loginId;
     }
 
+    /// <summary>Ends the caller's session, if it has one, and clears its cookie; returns the session that ended.</summary>
+    public async Task<Session?> EndAsync(HttpContext context)
+    {
+        context.Response.Cookies.Delete(CookieName, Options(context, DateTimeOffset.UnixEpoch));
+        if (TokenHash(context) is not { } hash)
+        {
+            return null;
+        }
+        var session = await store.FindSessionAsync(hash, clock.GetUtcNow(), context.RequestAborted);
+        await store.EndSessionAsync(hash, context.RequestAborted);
+        return session;
+    }
+
     /// <summary>The caller's live session, or null when the request carries none.</summary>
-    public async Task<Session?> FindAsync(HttpContext context)
+    public async Task<Session?> FindAsync(HttpContext context) =>
+        TokenHash(context) is { } hash ? await store.FindSessionAsync(hash, clock.GetUtcNow(), context.RequestAborted) : null;
+
+    private static byte[]? TokenHash(HttpContext context)
     {
         if (!context.Request.Cookies.TryGetValue(CookieName, out var value) || value is null)
         {
             return null;
         }
-        byte[] token;
         try
         {
-            token = WebEncoders.Base64UrlDecode(value);
+            var token = WebEncoders.Base64UrlDecode(value);
+            return token.Length == TokenBytes ? SHA256.HashData(token) : null;
         }
         catch (FormatException)
         {
             return null;
         }
-        return token.Length == TokenBytes
-            ? await store.FindSessionAsync(SHA256.HashData(token), clock.GetUtcNow(), context.RequestAborted)
-            : null;
     }
+
+    private static CookieOptions Options(HttpContext context, DateTimeOffset expires) => new()
+    {
+        HttpOnly = true,
+        SameSite = SameSiteMode.Strict,
+        Secure = context.Request.IsHttps,
+        Path = Endpoints.PrefixPath + "/",
+        Expires = expires,
+        IsEssential = true,
+    };
 }

@@ -97,6 +97,43 @@ public sealed class RetryTests : IAsyncLifetime
         Assert.Equal("1", Zuno.setting["sfx"]);
     }
 
+    [Fact]
+    public async Task Retry_while_still_offline_says_so_and_the_pop_up_leads_back_to_the_login_page()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        app.Driver.Tap("cMain/btnSetting");
+        Offline();
+        app.Driver.Tap("cSetting/inner/btnReset");
+        app.PassGate();
+        app.Driver.Tap("cConfirmReset/shade/inner/btnConfirm");
+        app.Until(() => app.Shown("cInternetError"), "the failed reset");
+        Assert.Equal("", app.Text("cInternetError/callbackMsg/attempts"));
+        app.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        app.Until(() => app.Shown("cInternetError"), "the second failure");
+        Assert.StartsWith("Still not connected (try 2)", app.Text("cInternetError/callbackMsg/attempts"));
+
+        app.Driver.Tap("cInternetError/callbackMsg/btnBackToLogin");
+        app.Driver.Step(2);
+        Assert.True(app.Shown("cLogin"));
+        Assert.All(Zuno.canvas.Where(p => p.Key != "cLogin"), p => Assert.False(p.Value.IsShown, p.Key));
+        Assert.False(app.Menu.loading);
+        Assert.False(Zuno.logined);
+        Assert.Equal(-1, Zuno.sessionID);
+
+        // Back online, a new login works and a reset confirms itself on its button.
+        Online();
+        app.LogInAndWait(user);
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Tap("cSetting/inner/btnReset");
+        app.PassGate();
+        app.Driver.Tap("cConfirmReset/shade/inner/btnConfirm");
+        app.Until(() => app.Text("cSetting/inner/btnReset/Text") == Net.Reset.BtnReset.DoneText, "the reset's confirmation");
+        app.Driver.Step(95);
+        Assert.Equal("Reset records 重設記錄", app.Text("cSetting/inner/btnReset/Text"));
+    }
+
     private static Zuno.GameRecord NewRecord()
     {
         var record = new Zuno.GameRecord { date = Zuno.RecordDate(), gameName = "cGame1", word = "cat", gameData = "\"x\":1", totalQuestion = 1 };

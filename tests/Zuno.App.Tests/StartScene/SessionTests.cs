@@ -112,6 +112,7 @@ public sealed class SessionTests : IAsyncLifetime
         app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
         Assert.True(app.Log.Any("Play wrong"));
         Assert.Equal("", gate.answer);
+        Assert.Equal(ParentalGates.WrongText, app.Text("cParentalControl/alpha/quiz/hint")); // said, not only heard
         Assert.Empty(app.Opened);
 
         foreach (var digit in "0" + gate.question) app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);

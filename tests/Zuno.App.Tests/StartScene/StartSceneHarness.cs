@@ -16,7 +16,7 @@ public sealed class StartSceneHarness
     public static readonly TimeSpan NetTime = TimeSpan.FromSeconds(20);
 
     public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true,
-        bool browserOpens = true)
+        bool teacherTools = false, bool browserOpens = true)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zuno-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -36,6 +36,7 @@ public sealed class StartSceneHarness
             UrlPrefix = urlPrefix,
             PrivacyUrl = "https://example.org/privacy",
             ContactUrl = "https://example.org/contact",
+            TeacherTools = teacherTools,
         });
         Driver.Step(2);
     }

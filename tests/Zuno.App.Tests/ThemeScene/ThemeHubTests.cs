@@ -27,4 +27,44 @@ public sealed class ThemeHubTests : IAsyncLifetime
         Assert.Equal(0, theme.Hub.gameID);
         Assert.Equal(ThemeWord.Status.color, theme.Tile(words[0]).status);
     }
+
+    [Fact]
+    public async Task The_hub_returns_to_the_grid_after_the_last_writing_mode_and_keeps_quiz_games_shut_for_a_theme_without_words()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
+        Assert.True(theme.Hub.IsInvoking(nameof(theme.Hub.UpdateDuration)));
+        theme.Hub.currentWord = "cat";
+        theme.Hub.ChangePage("cMain", "cGame4");
+        // The free mode leaves the game number at 6: the next step is the grid, not a seventh game.
+        theme.Hub.gameID = 6;
+        theme.Hub.NextGame(-2);
+        Assert.True(theme.Shown("cMain"));
+        Assert.False(theme.Shown("cGame4"));
+        Assert.Equal(6, theme.Hub.gameID);
+
+        // The steps of a header unlock with the games played.
+        Zuno.record.Add(BtnBypass.BypassRecord("cGame1", Zuno.Themes.Animal, "cat"));
+        Zuno.record.Add(BtnBypass.BypassRecord("cGame2", Zuno.Themes.Animal, "cat"));
+        theme.Hub.InitAllGame("cat");
+        var header = theme.App.Driver.Get<ThemeGameHeader>("cGame3/header");
+        Assert.Equal([true, true, false, false, false, false], header.steps.Select(s => s.GetComponent<Toolkit.UI.Button>()!.interactable));
+
+        Zuno.themes[Zuno.Themes.Animal].words.Clear();
+        Assert.False(theme.Hub.CheckingBasicGameFinish());
+    }
+
+    [Fact]
+    public async Task Records_of_the_other_script_or_abandoned_ones_colour_no_tile_while_valid_ones_do()
+    {
+        var user = await _service.NewUserAsync();
+        var theme = ThemeSceneHarness.Open(_service, user);
+        Zuno.record.Add(new Zuno.GameRecord { gameName = "cGame1", theme = Zuno.Themes.Animal, pronLang = Zuno.PronLang.PutonghuaSimpChinese, word = "cat" });
+        Zuno.record.Add(new Zuno.GameRecord { gameName = "cGame1", theme = Zuno.Themes.Animal, pronLang = Zuno.selPronLang, word = "dog", userAbandon = 1 });
+        Zuno.record.Add(new Zuno.GameRecord { gameName = "cGame1", theme = Zuno.Themes.Family, pronLang = Zuno.selPronLang, word = "fish" });
+        Zuno.record.Add(new Zuno.GameRecord { gameName = "cGame1", theme = Zuno.Themes.Animal, pronLang = Zuno.selPronLang, word = "bird" });
+        theme.Hub.DisplayRecord();
+        Assert.Equal(["bird"], theme.Hub.openedWord);
+        Assert.Equal(ThemeWord.Status.color, theme.Tile("bird").status);
+        Assert.All(new[] { "cat", "dog", "fish" }, w => Assert.Equal(ThemeWord.Status.black, theme.Tile(w).status));
+    }
 }

@@ -16,9 +16,10 @@ public sealed class ThemeSceneHarness
     public bool Shown(string page) => Hub.canvas[page].IsShown;
 
     /// <summary>Logs in, unlocks the theme (only Animal is open to children today) and opens it from its button.</summary>
-    public static ThemeSceneHarness Open(LiveService service, string user, Zuno.Themes theme = Zuno.Themes.Animal, string? dataFolder = null)
+    public static ThemeSceneHarness Open(LiveService service, string user, Zuno.Themes theme = Zuno.Themes.Animal, string? dataFolder = null,
+        bool teacherTools = false)
     {
-        var app = new StartSceneHarness(service.UrlPrefix, dataFolder);
+        var app = new StartSceneHarness(service.UrlPrefix, dataFolder, teacherTools: teacherTools);
         app.LogInAndWait(user);
         Zuno.lockedScene[theme] = false;
         return Enter(app, theme);

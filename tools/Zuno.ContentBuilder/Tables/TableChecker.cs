@@ -28,8 +28,8 @@ public static partial class TableChecker
             var where = $"{theme}/{r.Name}";
             if (r.Name.Length == 0 || r.Name.Any(c => c is not (>= 'a' and <= 'z')))
                 errors.Add($"{where}: name must be lower-case letters");
-            CheckScript(where + " (trad)", r.TradChars, r.TradCodes, r.TradTypes, r.Jyutping.Count, errors);
-            CheckScript(where + " (simp)", r.SimpChars, r.SimpCodes, r.SimpTypes, r.Pinyin.Count, errors);
+            CheckScript(where + " (trad)", r.TradChars, r.TradCodes, Templates.TemplateVariants.TraditionalCodeOf, r.TradTypes, r.Jyutping.Count, errors);
+            CheckScript(where + " (simp)", r.SimpChars, r.SimpCodes, WordTable.CodeOf, r.SimpTypes, r.Pinyin.Count, errors);
             if (r.TradChars.Length != r.SimpChars.Length)
                 errors.Add($"{where}: scripts have different lengths");
             foreach (var s in r.Jyutping.Where(s => !JyutpingSyllable().IsMatch(s)))
@@ -43,11 +43,11 @@ public static partial class TableChecker
         return errors;
     }
 
-    private static void CheckScript(string where, string chars, IReadOnlyList<string> codes, string types, int syllables, List<string> errors)
+    private static void CheckScript(string where, string chars, IReadOnlyList<string> codes, Func<char, string> codeOf, string types, int syllables, List<string> errors)
     {
         if (chars.Length == 0 || chars.Any(char.IsSurrogate))
             errors.Add($"{where}: characters must be non-empty and in the Basic Multilingual Plane");
-        var expected = chars.Select(WordTable.CodeOf).ToList();
+        var expected = chars.Select(codeOf).ToList();
         if (!expected.SequenceEqual(codes))
             errors.Add($"{where}: codes '{string.Join(' ', codes)}' should be '{string.Join(' ', expected)}'");
         if (types.Length != chars.Length || types.Any(c => c is not ('0' or '1')))

@@ -1,3 +1,4 @@
+using Zuno.App.Writing;
 namespace Zuno.ContentBuilder.Templates;
 
 /// <summary>Packs a template's cells into one palette PNG, in shelves from the tallest cell down.</summary>

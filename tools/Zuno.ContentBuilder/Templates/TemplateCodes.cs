@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Zuno.ContentBuilder.Templates;
 
@@ -16,14 +15,14 @@ public static class TemplateCodes
             {
                 var fields = row.Split(',');
                 if (fields.Length != 9) continue;
-                Add(codes, Path.GetFileName(table), fields[1], fields[2]);
-                Add(codes, Path.GetFileName(table), fields[5], fields[6]);
+                Add(codes, Path.GetFileName(table), fields[1], fields[2], TemplateVariants.TraditionalCodeOf);
+                Add(codes, Path.GetFileName(table), fields[5], fields[6], Tables.WordTable.CodeOf);
             }
         }
         return codes;
     }
 
-    private static void Add(SortedDictionary<string, string> codes, string table, string characters, string codeField)
+    private static void Add(SortedDictionary<string, string> codes, string table, string characters, string codeField, Func<char, string> codeOf)
     {
         var letters = characters.EnumerateRunes().Select(r => r.ToString()).ToArray();
         var list = codeField.Split(' ');
@@ -34,7 +33,7 @@ public static class TemplateCodes
             var code = list[i];
             if (code.Length != 4 || !code.All(c => char.IsAsciiHexDigitLower(c) || char.IsAsciiDigit(c)))
                 throw new FormatException($"{table}: template code '{code}' is not four lower-case hex digits.");
-            var expected = ((int)letters[i][0]).ToString("x4", CultureInfo.InvariantCulture);
+            var expected = codeOf(letters[i][0]);
             if (letters[i].Length != 1 || expected != code)
                 throw new FormatException($"{table}: code {code} does not name '{letters[i]}' ({expected}).");
             codes[code] = letters[i];

@@ -1,3 +1,4 @@
+using Zuno.App.Writing;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -17,7 +18,7 @@ public static class TemplateContactSheet
     private const int Label = 34;
     private const int PanelWidth = Main + 4 * Thumb + 20;
     private const int PanelHeight = Main + Label + 16;
-    private static readonly string[] Preferred = ["8c93", "732b", "9b5a", "9c7c", "5c71", "6c34", "706b", "6a39", "9eb5", "4eba"];
+    private static readonly string[] Preferred = ["8c93", "732b", "9b5a", "e000", "82b1", "5c71", "6c34", "706b", "9eb5", "4eba"];
 
     /// <summary>Returns false (with a note) when rsvg-convert is not installed; the templates themselves do not depend on it.</summary>
     public static bool Write(string repoRoot, IReadOnlyDictionary<string, (TemplateFile Template, byte[] Png)> built)
@@ -109,7 +110,7 @@ public static class TemplateContactSheet
     private static string PathData(IEnumerable<double[][]> rings, int size) =>
         string.Join(" ", rings.Select(ring => "M" + string.Join(" L", ring.Select(p => Pixel(p, size)).Select(p => F($"{p.X:0.#} {p.Y:0.#}"))) + " Z"));
 
-    private static Vec2 Pixel(double[] p, int size) => Coverage.ToPixel(TemplateFile.ToVec(p), size);
+    private static Vec2 Pixel(double[] p, int size) => Coverage.ToPixel(Vec2.Of(p), size);
 
     private static string Hue(int stroke) => F($"hsl({stroke * 67 % 360},75%,45%)");
 

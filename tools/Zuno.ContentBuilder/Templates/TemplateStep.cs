@@ -1,3 +1,4 @@
+using Zuno.App.Writing;
 namespace Zuno.ContentBuilder.Templates;
 
 /// <summary>Regenerates content/resources/templates from the word tables and hanzi-writer-data.</summary>
@@ -60,7 +61,9 @@ public static class TemplateStep
         if (!File.Exists(source)) return (code, null, "no stroke data in hanzi-writer-data");
         try
         {
-            return (code, TemplateBuilder.Build(code, CharacterStrokes.Load(character, File.ReadAllText(source))), "");
+            var strokes = CharacterStrokes.Load(character, File.ReadAllText(source));
+            if (TemplateVariants.IsFourStrokeGrass(code)) strokes = GrassRadical.FourStrokes(strokes);
+            return (code, TemplateBuilder.Build(code, strokes), "");
         }
         catch (Exception error) when (error is FormatException or InvalidOperationException or System.Text.Json.JsonException)
         {

@@ -7,6 +7,9 @@ public readonly record struct Vec2(double X, double Y)
     public static Vec2 operator -(Vec2 a, Vec2 b) => new(a.X - b.X, a.Y - b.Y);
     public static Vec2 operator *(Vec2 a, double k) => new(a.X * k, a.Y * k);
 
+    /// <summary>A stored [x, y] pair.</summary>
+    public static Vec2 Of(double[] point) => new(point[0], point[1]);
+
     public double Dot(Vec2 other) => X * other.X + Y * other.Y;
     public double Cross(Vec2 other) => X * other.Y - Y * other.X;
     public double Length => Math.Sqrt(X * X + Y * Y);

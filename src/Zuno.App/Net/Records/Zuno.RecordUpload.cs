@@ -27,6 +27,12 @@ public static partial class Zuno
                 + gr.totalQuestion.ToString(CultureInfo.InvariantCulture));
             var call = ServerCall.Post(Endpoints.AddGameRecord, Forms.AddGameRecord(sessionID, gr.ToUpload()), RetryRule.UntilSent(popup));
             yield return call.Run();
+            if (!call.Succeeded)
+            {
+                // Back to the login page from the pop-up: the play stays in the list, unsent.
+                LogWarning("Record upload abandoned");
+                yield break;
+            }
             LogInfo("Add Game Record OK Success with message " + call.Body);
             // The name goes to the record object itself: the list may have been reloaded meanwhile.
             if (call.Body != ReplyTexts.NoLoginRecord) gr.jsonFile = call.Body;

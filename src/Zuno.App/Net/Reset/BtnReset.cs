@@ -22,7 +22,7 @@ public sealed class BtnReset : Component
     public void Reset()
     {
         Zuno.PlaySFX(Zuno.SFX.click);
-        Zuno.AskGrownUp(() => Zuno.canvas["cConfirmReset"].enabled = true);
+        Zuno.AskParent(() => Zuno.canvas["cConfirmReset"].enabled = true);
     }
 
     public void ConfirmNotReset()
@@ -37,7 +37,25 @@ public sealed class BtnReset : Component
     {
         Zuno.canvas["cConfirmReset"].enabled = false;
         menu.loading = true;
-        yield return ServerCall.Post(Endpoints.ResetGameRecord, Forms.Username(Zuno.User.username), RetryRule.UntilSent(popup)).Run();
+        var call = ServerCall.Post(Endpoints.ResetGameRecord, Forms.Username(Zuno.User.username), RetryRule.UntilSent(popup));
+        yield return call.Run();
+        if (!call.Succeeded) yield break;
         yield return menu.LoadGameRecord(true);
+        // Seen as well as heard: without a sound device or with effects off the sound alone says nothing.
+        _label.text = DoneText;
+        yield return new WaitForSecondsRealtime(DoneSeconds);
+        _label.text = _text;
+    }
+
+    public const string DoneText = "Records deleted 記錄已刪除";
+    public const float DoneSeconds = 3;
+
+    private Label _label = null!;
+    private string _text = "";
+
+    protected override void Start()
+    {
+        _label = gameObject.Find("Text")!.GetComponent<Label>()!;
+        _text = _label.text;
     }
 }

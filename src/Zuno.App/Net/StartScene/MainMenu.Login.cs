@@ -67,13 +67,23 @@ public sealed partial class MainMenu
     /// <summary>Forgets the user and returns to the login page; the connection check starts again.</summary>
     public void Logout()
     {
-        Zuno.settingFile = "";
-        Zuno.sessionID = -1;
-        Zuno.User.Reset();
-        Zuno.School.Reset();
-        CancelInvoke(nameof(UpdateDuration));
-        Zuno.logined = false;
+        EndSession();
         Zuno.ChangePage(PageRegistry.PageOf(btnLogout.gameObject), "cLogin");
+    }
+
+    /// <summary>From the connection pop-up: whatever was under way is dropped and the login page shows alone.</summary>
+    public void BackToLogin()
+    {
+        EndSession();
+        loading = false;
+        foreach (var page in Zuno.canvas.Values) page.enabled = false;
+        Zuno.canvas["cLogin"].enabled = true;
+    }
+
+    private void EndSession()
+    {
+        Zuno.EndSession();
+        CancelInvoke(nameof(UpdateDuration));
         if (!IsInvoking(nameof(CheckInternet))) InvokeRepeating(nameof(CheckInternet), 1, 8);
     }
 }

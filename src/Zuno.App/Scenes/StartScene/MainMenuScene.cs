@@ -26,6 +26,7 @@ public static class MainMenuScene
         var reset = scene.Find("cSetting/inner/btnReset")!.GetComponent<BtnReset>()!;
         OverlayPagesLayout.Build(ui, reset);
         menu.connectionPopup = ConnectionPopupLayout.Build(ui);
+        menu.connectionPopup.leave = menu.BackToLogin;
         reset.menu = menu;
         reset.popup = menu.connectionPopup;
         menu.loginPage = scene.Find("cLogin")!.AddComponent<LoginPage>();

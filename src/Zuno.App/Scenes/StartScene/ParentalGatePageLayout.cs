@@ -22,7 +22,7 @@ internal static class ParentalGatePageLayout
         ui.Text(alpha, "title", "Ask a grown-up 請家長協助", new RectF(Inset, 40, 1180, 110), 76, TextAnchor.MiddleCenter);
         // The question and keypad; once the number is right but no browser opened, the address instead.
         var quiz = ui.Group(alpha, "quiz");
-        ui.Text(quiz, "hint", "Type this number with the keys:", new RectF(Inset, 160, 1180, 80), 56, TextAnchor.MiddleCenter, Palette.SoftInk);
+        ui.Text(quiz, "hint", ParentalGates.HintText, new RectF(Inset, 160, 1180, 80), 52, TextAnchor.MiddleCenter, Palette.SoftInk);
         var answerBox = ui.Panel(quiz, "answerBox", new RectF(Inset, 470, 1180, 150), Palette.Field, 32);
         answerBox.raycastTarget = false;
         ui.Text(alpha, "lblQuestion", "", new RectF(Inset, 250, 1180, 200), 64, TextAnchor.MiddleCenter, Palette.Blue).wrap = true;

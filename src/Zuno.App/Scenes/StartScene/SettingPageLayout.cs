@@ -48,7 +48,15 @@ internal static class SettingPageLayout
         nav.go = "cMain";
         nav.leaveGame = true;
 
-        var version = ui.Text(inner, "version", "", new RectF(96, 1900, 1344, 80), 56, TextAnchor.MiddleCenter, Palette.SoftInk);
+        // The teachers' tool shares the last row with the version.
+        var versionBox = new RectF(96, 1900, 1344, 80);
+        if (options.TeacherTools)
+        {
+            var mark = ui.Button(inner, "btnFinishAllTheme", "Teachers: mark themes played", new RectF(96, 1895, 960, 110), Palette.Purple, 48);
+            mark.onClick.AddListener(() => Zuno.AskParent(Shell.Theme.BtnBypass.FinishAllWordSetting));
+            versionBox = new RectF(1080, 1900, 360, 80);
+        }
+        var version = ui.Text(inner, "version", "", versionBox, 56, TextAnchor.MiddleCenter, Palette.SoftInk);
         version.gameObject.AddComponent<Shell.Widgets.Version>();
     }
 

@@ -12,7 +12,7 @@ public static class ThemeScene
     public static string FontPath(Zuno.PronLang pair) =>
         pair == Zuno.PronLang.CantoneseTradChinese ? "fonts/NotoSansCJKtc-Light" : "fonts/NotoSansCJKsc-Light";
 
-    public static void Build(Scene scene, Zuno.Themes theme)
+    public static void Build(Scene scene, Zuno.Themes theme, ZunoAppOptions options)
     {
         Zuno.SetPronLangFromSetting();
         if (!Zuno.themes.ContainsKey(theme)) Zuno.themes[theme] = new App.Theme(theme);
@@ -28,6 +28,7 @@ public static class ThemeScene
         foreach (var (name, build) in GamePageLayouts.All) build(ui, GamePageLayout.Build(ui, name));
         WinPageLayout.Build(ui);
         ThemeOverlays.Build(ui);
+        if (options.TeacherTools) CheatPageLayout.Build(ui);
         HelpPageLayout.BuildTheme(ui, ThemePage.PageTag);
         var hub = camera.AddComponent<ThemePage>();
         hub.connectionPopup = ConnectionPopupLayout.Build(ui, ThemePage.PageTag);

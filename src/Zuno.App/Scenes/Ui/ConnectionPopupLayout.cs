@@ -17,13 +17,17 @@ internal static class ConnectionPopupLayout
         ui.Backdrop(page.gameObject, "shade", Palette.Shade);
         var message = ui.Panel(page.gameObject, "callbackMsg", new RectF(168, 574, 1200, 900), Palette.Panel, 56).gameObject;
         ui.Text(message, "title", "Cannot reach the server 連線失敗", new RectF(60, 40, 1080, 110), 64, TextAnchor.MiddleCenter, Palette.Warning);
-        var text = ui.Text(message, "Text", "", new RectF(60, 170, 1080, 500), 56, TextAnchor.MiddleCenter, Palette.SoftInk);
+        var attempts = ui.Text(message, "attempts", "", new RectF(60, 150, 1080, 80), 52, TextAnchor.MiddleCenter, Palette.Warning);
+        var text = ui.Text(message, "Text", "", new RectF(60, 240, 1080, 420), 52, TextAnchor.MiddleCenter, Palette.SoftInk);
         text.wrap = true;
-        var retry = ui.Button(message, "btnRetry", "Retry 重試", new RectF(350, 710, 500, 150), Palette.Green, 68);
+        var retry = ui.Button(message, "btnRetry", "Retry 重試", new RectF(60, 700, 520, 150), Palette.Green, 64);
+        var back = ui.Button(message, "btnBackToLogin", "Log in again 重新登入", new RectF(620, 700, 520, 150), Palette.Orange, 52);
         var popup = page.gameObject.AddComponent<ConnectionPopup>();
         popup.page = page;
         popup.message = text;
+        popup.attempts = attempts;
         popup.retry = retry;
+        popup.backToLogin = back;
         return popup;
     }
 }

@@ -6,7 +6,7 @@ namespace Zuno.App.Shell.ParentalGate;
 
 /// <summary>
 /// The parental gate on "cParentalControl": a random four-digit number in words that an adult types on the
-/// keypad; only the right number opens the link in the browser, or does the grown-up's action it guards. When no
+/// keypad; only the right number opens the link in the browser (or runs the parent's action it guards). When no
 /// browser opens, the gate says so and shows the address, for the adult to open it by hand.
 /// </summary>
 public sealed class ParentalGates : Component
@@ -19,36 +19,58 @@ public sealed class ParentalGates : Component
     public string answer = "";
     public string url = "";
 
+    /// <summary>A parent's action to run instead of opening <see cref="url"/> once the gate is passed.</summary>
+    public Action? passed;
+
     private Page _page = null!;
     private Label _question = null!;
     private Label _answer = null!;
+    private Label? _hint;
     private GameObject _quiz = null!;
     private GameObject _noBrowser = null!;
     private Label _address = null!;
-    private Action? _passed;
+
+    public const string HintText = "Type this number with the keys:";
+    public const string WrongText = "Not that number. Try this one: 號碼不對，請再試";
 
     protected override void Awake()
     {
         _page = GetComponent<Page>()!;
         _question = gameObject.Find("alpha/lblQuestion")!.GetComponent<Label>()!;
         _answer = gameObject.Find("alpha/lblAnswer")!.GetComponent<Label>()!;
+        _hint = gameObject.Find("alpha/quiz/hint")?.GetComponent<Label>();
         _quiz = gameObject.Find("alpha/quiz")!;
         _noBrowser = gameObject.Find("alpha/noBrowser")!;
         _address = _noBrowser.Find("lblAddress")!.GetComponent<Label>()!;
     }
 
-    /// <summary>Asks for a number before a grown-up's action (one that is not a link), which runs once it is right.</summary>
-    public void Guard(Action passed)
-    {
-        _page.enabled = true;
-        StartQuiz("");
-        _passed = passed;
-    }
-
     public void StartQuiz(string link)
     {
         url = link;
-        _passed = null;
+        passed = null;
+        NewQuestion();
+        SayHint(wrong: false);
+    }
+
+    /// <summary>Asks for the number before a parent's action runs.</summary>
+    public void StartQuiz(Action action)
+    {
+        url = "";
+        passed = action;
+        NewQuestion();
+        SayHint(wrong: false);
+    }
+
+    // A wrong number says so, not only swaps the question.
+    private void SayHint(bool wrong)
+    {
+        if (_hint == null) return;
+        _hint.text = wrong ? WrongText : HintText;
+        _hint.color = wrong ? new Toolkit.Platform.Color32(214, 48, 49) : new Toolkit.Platform.Color32(99, 110, 114);
+    }
+
+    private void NewQuestion()
+    {
         _quiz.SetActive(true);
         _noBrowser.SetActive(false);
         question = Zuno.random.Next(1000, 10000);
@@ -74,22 +96,24 @@ public sealed class ParentalGates : Component
     {
         if (answer == "")
         {
-            StartQuiz(url);
+            NewQuestion();
             Zuno.PlaySFX(Zuno.SFX.oops);
             return;
         }
         if (int.TryParse(answer, NumberStyles.None, CultureInfo.InvariantCulture, out var typed) && typed == question)
         {
-            if (_passed is { } passed)
+            if (passed is { } action)
             {
                 _page.enabled = false;
-                passed();
+                passed = null;
+                action();
             }
             else if (runtime.Platform.OpenURL(url)) _page.enabled = false;
             else ShowAddress();
             return;
         }
-        StartQuiz(url);
+        NewQuestion();
+        SayHint(wrong: true);
         Zuno.PlaySFX(Zuno.SFX.wrong);
     }
 

@@ -12,6 +12,11 @@ public static partial class Zuno
         gate.GetComponent<ParentalGates>()!.StartQuiz(url);
     }
 
-    /// <summary>A grown-up's action (not for a child's two taps) runs only after the parental gate.</summary>
-    public static void AskGrownUp(Action passed) => canvas["cParentalControl"].GetComponent<ParentalGates>()!.Guard(passed);
+    /// <summary>A parent's action (not a child's) waits behind the same gate.</summary>
+    public static void AskParent(Action action)
+    {
+        var gate = canvas["cParentalControl"];
+        gate.enabled = true;
+        gate.GetComponent<ParentalGates>()!.StartQuiz(action);
+    }
 }

@@ -30,7 +30,7 @@ public sealed partial class ThemePage
     }
 
     /// <summary>Opens game <paramref name="index"/> of <see cref="Zuno.gameList"/>, leaving page <paramref name="from"/>.</summary>
-    internal void StartGameAt(string from, int index)
+    public void StartGameAt(string from, int index)
     {
         var (page, mode) = GamePages.Normalise(Zuno.gameList[index]);
         ChangePage(from, page);

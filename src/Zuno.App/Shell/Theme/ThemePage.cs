@@ -52,6 +52,7 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
         btnGame10 = main.Find("game10")!.GetComponent<Button>()!;
         foreach (var page in canvas.Values) page.enabled = false;
         canvas[MainPage].enabled = true;
+        connectionPopup.leave = BackToLogin;
     }
 
     protected override void Start()
@@ -78,6 +79,13 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
     {
         Zuno.PlaySFX(Zuno.SFX.click);
         foreach (var tile in Tiles()) tile.Reset();
+        runtime.Scenes.LoadScene(Scenes.ZunoApp.StartScene);
+    }
+
+    /// <summary>From the connection pop-up: the login ends and the start scene opens on its login page.</summary>
+    public void BackToLogin()
+    {
+        Zuno.EndSession();
         runtime.Scenes.LoadScene(Scenes.ZunoApp.StartScene);
     }
 

@@ -12,7 +12,7 @@ public class Flashing : Component
     public const float minZ = 0.5f;
     public const float steps = 0.02f;
 
-    public Image? img;
+    public Graphic? img;
     public SpriteRenderer? sprite;
     public bool notImg;
     public bool flashing;
@@ -21,7 +21,7 @@ public class Flashing : Component
 
     protected override void Awake()
     {
-        img = GetComponent<Image>();
+        img = GetComponent<Graphic>();
         if (img != null) return;
         sprite = GetComponent<SpriteRenderer>();
         notImg = true;

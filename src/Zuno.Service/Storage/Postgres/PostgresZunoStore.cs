@@ -1,0 +1,303 @@
+using System.Globalization;
+using Npgsql;
+
+namespace Zuno.Service.Storage.Postgres;
+
+/// <summary>
+/// The store for several service instances: PostgreSQL through a pooled Npgsql data source. Every write is
+/// one transaction, committed durably before the reply; concurrent writers from any instance are kept
+/// apart by row locks and unique keys, not by anything in this process.
+/// </summary>
+public sealed class PostgresZunoStore : IZunoStore
+{
+    private readonly NpgsqlDataSource source;
+
+    private PostgresZunoStore(NpgsqlDataSource source) => this.source = source;
+
+    /// <summary>Connects with <paramref name="connectionString"/> and creates the tables that are missing.</summary>
+    public static async Task<PostgresZunoStore> OpenAsync(string connectionString, CancellationToken ct = default)
+    {
+        var source = NpgsqlDataSource.Create(connectionString);
+        try
+        {
+            await using var db = await source.OpenConnectionAsync(ct);
+            await using var tx = await db.BeginTransactionAsync(ct);
+            await using (var cmd = new NpgsqlCommand(PostgresSchema.Create, db, tx))
+            {
+                await cmd.ExecuteNonQueryAsync(ct);
+            }
+            await tx.CommitAsync(ct);
+        }
+        catch
+        {
+            await source.DisposeAsync();
+            throw;
+        }
+        return new PostgresZunoStore(source);
+    }
+
+    public async Task<bool> UsernameExistsAsync(string username, CancellationToken ct = default) =>
+        await ScalarAsync("SELECT 1 FROM users WHERE lower(username) = lower(@u)", ct, ("u", username)) is not null;
+
+    public async Task<bool> CreateAccountAsync(NewAccount a, CancellationToken ct = default) =>
+        await ExecuteAsync("""
+            INSERT INTO users (username, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
+            VALUES (@u, @p, @s, @n, @e, @r, @l, @w, @k, @c) ON CONFLICT (lower(username)) DO NOTHING
+            """, ct,
+            ("u", a.Username), ("p", a.PasswordHash), ("s", a.SettingFile), ("n", a.Nationality), ("e", a.Experience),
+            ("r", a.Reading), ("l", a.Listening), ("w", a.Writing), ("k", a.Speaking), ("c", a.Created.ToUnixTimeMilliseconds())) == 1;
+
+    public async Task<Account?> FindAccountAsync(string username, CancellationToken ct = default)
+    {
+        await using var cmd = source.CreateCommand("SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE lower(username) = lower(@u)");
+        cmd.Parameters.AddWithValue("u", username);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct)
+            ? new Account(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))
+            : null;
+    }
+
+    public Task<bool> SetPasswordAsync(string username, string passwordHash, CancellationToken ct = default) =>
+        InTransactionAsync(async (db, tx) =>
+        {
+            var id = await ScalarAsync(db, tx, "UPDATE users SET password_hash = @p WHERE lower(username) = lower(@u) RETURNING id", ct,
+                ("p", passwordHash), ("u", username));
+            if (id is not long userId)
+            {
+                return (false, false);
+            }
+            await ExecuteAsync(db, tx, "DELETE FROM sessions WHERE user_id = @u", ct, ("u", userId));
+            return (true, true);
+        }, ct);
+
+    public Task<long> CreateLoginAsync(long userId, byte[] tokenHash, DateTimeOffset now, DateTimeOffset expires, CancellationToken ct = default) =>
+        InTransactionAsync(async (db, tx) =>
+        {
+            var loginId = (long)(await ScalarAsync(db, tx, "INSERT INTO logins (user_id, first_seen_ms, last_seen_ms) VALUES (@u, @n, @n) RETURNING id", ct,
+                ("u", userId), ("n", now.ToUnixTimeMilliseconds())))!;
+            await ExecuteAsync(db, tx, "INSERT INTO sessions (token_hash, login_id, user_id, expires_ms) VALUES (@t, @l, @u, @e)", ct,
+                ("t", tokenHash), ("l", loginId), ("u", userId), ("e", expires.ToUnixTimeMilliseconds()));
+            return (loginId, true);
+        }, ct);
+
+    public async Task<Session?> FindSessionAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default)
+    {
+        await using var cmd = source.CreateCommand("""
+            SELECT s.login_id, u.id, u.username, u.setting_file FROM sessions s JOIN users u ON u.id = s.user_id
+            WHERE s.token_hash = @t AND s.expires_ms > @n
+            """);
+        cmd.Parameters.AddWithValue("t", tokenHash);
+        cmd.Parameters.AddWithValue("n", now.ToUnixTimeMilliseconds());
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) ? new Session(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3)) : null;
+    }
+
+    public async Task<bool> EndSessionAsync(byte[] tokenHash, CancellationToken ct = default) =>
+        await ExecuteAsync("DELETE FROM sessions WHERE token_hash = @t", ct, ("t", tokenHash)) == 1;
+
+    public Task RecordUsageAsync(long loginId, DateTimeOffset now, TimeSpan maxGap, CancellationToken ct = default) =>
+        ExecuteAsync("""
+            UPDATE logins SET
+                counted_ms = counted_ms + CASE WHEN @n >= last_seen_ms AND @n - last_seen_ms <= @g THEN @n - last_seen_ms ELSE 0 END,
+                last_seen_ms = GREATEST(last_seen_ms, @n)
+            WHERE id = @id
+            """, ct, ("n", now.ToUnixTimeMilliseconds()), ("g", (long)maxGap.TotalMilliseconds), ("id", loginId));
+
+    public async Task<LoginUsage?> GetUsageAsync(long loginId, CancellationToken ct = default)
+    {
+        await using var cmd = source.CreateCommand("SELECT first_seen_ms, last_seen_ms, counted_ms FROM logins WHERE id = @id");
+        cmd.Parameters.AddWithValue("id", loginId);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct)
+            ? new LoginUsage(DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(0)), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(1)), TimeSpan.FromMilliseconds(r.GetInt64(2)))
+            : null;
+    }
+
+    public async Task<string> GetSettingsAsync(long userId, CancellationToken ct = default) =>
+        (string?)await ScalarAsync("SELECT settings FROM users WHERE id = @id", ct, ("id", userId)) ?? "";
+
+    public Task SaveSettingsAsync(long userId, string text, CancellationToken ct = default) =>
+        ExecuteAsync("UPDATE users SET settings = @s WHERE id = @id", ct, ("s", text), ("id", userId));
+
+    public async Task<UploadResult> AddRecordAsync(long userId, long loginId, RecordUpload u, string secret, UploadPolicy policy,
+        DateTimeOffset now, CancellationToken ct = default)
+    {
+        var key = RecordNames.UploadKey(u);
+        var size = RecordNames.Size(u);
+        var budget = ThrottleKey.For("upload", userId.ToString(CultureInfo.InvariantCulture));
+        // A resend is answered from the stored row, before any budget is taken.
+        if (await FindUploadAsync(userId, loginId, key, ct) is { } stored)
+        {
+            return UploadResult.Stored(stored);
+        }
+        var result = await InTransactionAsync(async (db, tx) =>
+        {
+            if (!await TryTakeAsync(db, tx, budget, policy.Rate, 1, now, ct))
+            {
+                return (UploadResult.RateLimited, false);
+            }
+            // The row lock taken here also orders concurrent uploads of one account, from any instance.
+            var fits = await ExecuteAsync(db, tx, "UPDATE users SET stored_bytes = stored_bytes + @b WHERE id = @u AND stored_bytes + @b <= @q", ct,
+                ("b", size), ("u", userId), ("q", policy.QuotaBytes)) == 1;
+            if (!fits)
+            {
+                return (UploadResult.OverQuota, false);
+            }
+            var id = await ScalarAsync(db, tx, """
+                INSERT INTO records (user_id, login_id, secret, upload_key, date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data)
+                VALUES (@u, @l, @s, @k, @d, @g, @t, @p, @w, @c, @cq, @tq, @a, @data)
+                ON CONFLICT (user_id, login_id, upload_key) DO NOTHING RETURNING id
+                """, ct,
+                ("u", userId), ("l", loginId), ("s", secret), ("k", key), ("d", u.Date), ("g", u.GameId), ("t", u.Theme),
+                ("p", u.PronLang), ("w", u.Word), ("c", u.Correct), ("cq", u.CorrectQuestion), ("tq", u.TotalQuestion),
+                ("a", u.Abandoned), ("data", u.Data));
+            // No id: the same upload committed meanwhile (a parallel resend); keep nothing of this one.
+            return id is long newId ? (UploadResult.Stored(RecordNames.Of(newId, secret)), true) : ((UploadResult?)null, false);
+        }, ct);
+        return result ?? UploadResult.Stored((await FindUploadAsync(userId, loginId, key, ct))!);
+    }
+
+    public async Task<IReadOnlyList<RecordSummary>> ListRecordsAsync(long userId, CancellationToken ct = default)
+    {
+        await using var cmd = source.CreateCommand("""
+            SELECT date, game, theme, pron_lang, word, id, secret, correct, abandoned FROM records WHERE user_id = @u ORDER BY id
+            """);
+        cmd.Parameters.AddWithValue("u", userId);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var rows = new List<RecordSummary>();
+        while (await r.ReadAsync(ct))
+        {
+            rows.Add(new RecordSummary(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4),
+                RecordNames.Of(r.GetInt64(5), r.GetString(6)), r.GetInt32(7), r.GetBoolean(8)));
+        }
+        return rows;
+    }
+
+    public async Task<StoredRecord?> GetRecordAsync(string name, CancellationToken ct = default)
+    {
+        if (!RecordNames.TryParse(name, out var id, out var secret))
+        {
+            return null;
+        }
+        await using var cmd = source.CreateCommand("SELECT user_id, data, secret FROM records WHERE id = @id");
+        cmd.Parameters.AddWithValue("id", id);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) && RecordNames.SecretMatches(r.GetString(2), secret)
+            ? new StoredRecord(r.GetInt64(0), r.GetString(1))
+            : null;
+    }
+
+    // Deleted rows are space that autovacuum hands to later rows; nothing more to do here.
+    public Task<int> ResetRecordsAsync(long userId, CancellationToken ct = default) =>
+        InTransactionAsync(async (db, tx) =>
+        {
+            await ExecuteAsync(db, tx, "SELECT 1 FROM users WHERE id = @u FOR UPDATE", ct, ("u", userId));
+            var deleted = await ExecuteAsync(db, tx, "DELETE FROM records WHERE user_id = @u", ct, ("u", userId));
+            await ExecuteAsync(db, tx, "UPDATE users SET stored_bytes = 0 WHERE id = @u", ct, ("u", userId));
+            return (deleted, true);
+        }, ct);
+
+    public async Task<long> StoredBytesAsync(long userId, CancellationToken ct = default) =>
+        (long?)await ScalarAsync("SELECT stored_bytes FROM users WHERE id = @u", ct, ("u", userId)) ?? 0;
+
+    public async Task<bool> TryTakeAsync(ThrottleKey key, TokenBucket bucket, double cost, DateTimeOffset now, CancellationToken ct = default)
+    {
+        await using var db = await source.OpenConnectionAsync(ct);
+        return await TryTakeAsync(db, null, key, bucket, cost, now, ct);
+    }
+
+    public Task<int> PurgeAsync(DateTimeOffset now, DateTimeOffset loginCutoff, CancellationToken ct = default) =>
+        InTransactionAsync(async (db, tx) =>
+        {
+            var n = now.ToUnixTimeMilliseconds();
+            var count = await ExecuteAsync(db, tx, "DELETE FROM sessions WHERE expires_ms <= @n", ct, ("n", n))
+                + await ExecuteAsync(db, tx, """
+                    DELETE FROM logins l WHERE l.last_seen_ms < @c
+                        AND NOT EXISTS (SELECT 1 FROM records r WHERE r.user_id = l.user_id AND r.login_id = l.id)
+                        AND NOT EXISTS (SELECT 1 FROM sessions s WHERE s.login_id = l.id)
+                    """, ct, ("c", loginCutoff.ToUnixTimeMilliseconds()))
+                + await ExecuteAsync(db, tx, "DELETE FROM throttle WHERE full_ms <= @n", ct, ("n", n));
+            return (count, true);
+        }, ct);
+
+    public ValueTask DisposeAsync() => source.DisposeAsync();
+
+    private async Task<string?> FindUploadAsync(long userId, long loginId, byte[] key, CancellationToken ct)
+    {
+        await using var cmd = source.CreateCommand("SELECT id, secret FROM records WHERE user_id = @u AND login_id = @l AND upload_key = @k");
+        cmd.Parameters.AddWithValue("u", userId);
+        cmd.Parameters.AddWithValue("l", loginId);
+        cmd.Parameters.AddWithValue("k", key);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) ? RecordNames.Of(r.GetInt64(0), r.GetString(1)) : null;
+    }
+
+    // Refills the bucket for the time since it was last used, then takes the cost if it is there; a bucket
+    // seen for the first time starts full. The upsert locks the bucket's row, so instances take in turn.
+    private static async Task<bool> TryTakeAsync(NpgsqlConnection db, NpgsqlTransaction? tx, ThrottleKey key, TokenBucket bucket,
+        double cost, DateTimeOffset now, CancellationToken ct)
+    {
+        const string available = "LEAST(@burst, throttle.tokens + GREATEST(0, @n - throttle.updated_ms) * @rate)";
+        return await ExecuteAsync(db, tx, $"""
+            INSERT INTO throttle (key, tokens, updated_ms, full_ms) VALUES (@k, @burst - @cost, @n, @n + CEIL(@cost / @rate)::bigint)
+            ON CONFLICT (key) DO UPDATE SET
+                tokens = {available} - @cost,
+                updated_ms = GREATEST(throttle.updated_ms, @n),
+                full_ms = GREATEST(throttle.updated_ms, @n) + CEIL((@burst - ({available} - @cost)) / @rate)::bigint
+            WHERE {available} >= @cost
+            """, ct,
+            ("k", key.Hash), ("burst", bucket.Burst), ("cost", cost), ("n", now.ToUnixTimeMilliseconds()), ("rate", bucket.PerMillisecond)) == 1;
+    }
+
+    private async Task<T> InTransactionAsync<T>(Func<NpgsqlConnection, NpgsqlTransaction, Task<(T Value, bool Keep)>> body, CancellationToken ct)
+    {
+        await using var db = await source.OpenConnectionAsync(ct);
+        await using var tx = await db.BeginTransactionAsync(ct);
+        var (value, keep) = await body(db, tx);
+        if (keep)
+        {
+            await tx.CommitAsync(ct);
+        }
+        else
+        {
+            await tx.RollbackAsync(ct);
+        }
+        return value;
+    }
+
+    private async Task<int> ExecuteAsync(string sql, CancellationToken ct, params (string Name, object Value)[] parameters)
+    {
+        await using var db = await source.OpenConnectionAsync(ct);
+        return await ExecuteAsync(db, null, sql, ct, parameters);
+    }
+
+    private async Task<object?> ScalarAsync(string sql, CancellationToken ct, params (string Name, object Value)[] parameters)
+    {
+        await using var db = await source.OpenConnectionAsync(ct);
+        return await ScalarAsync(db, null, sql, ct, parameters);
+    }
+
+    private static async Task<int> ExecuteAsync(NpgsqlConnection db, NpgsqlTransaction? tx, string sql, CancellationToken ct,
+        params (string Name, object Value)[] parameters)
+    {
+        await using var cmd = Command(db, tx, sql, parameters);
+        return await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    private static async Task<object?> ScalarAsync(NpgsqlConnection db, NpgsqlTransaction? tx, string sql, CancellationToken ct,
+        params (string Name, object Value)[] parameters)
+    {
+        await using var cmd = Command(db, tx, sql, parameters);
+        return await cmd.ExecuteScalarAsync(ct);
+    }
+
+    private static NpgsqlCommand Command(NpgsqlConnection db, NpgsqlTransaction? tx, string sql, (string Name, object Value)[] parameters)
+    {
+        var cmd = new NpgsqlCommand(sql, db, tx);
+        foreach (var (name, value) in parameters)
+        {
+            cmd.Parameters.AddWithValue(name, value);
+        }
+        return cmd;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text.RegularExpressions;
+using Zuno.App.Games.Game3;
+using Zuno.App.Tests.StartScene;
+using Zuno.App.Tests.ThemeScene;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Tests.Games.Game3Tests;
+
+public sealed class Game3Tests : IAsyncLifetime
+{
+    private LiveService _service = null!;
+
+    public async Task InitializeAsync() => _service = await LiveService.StartAsync();
+
+    public async Task DisposeAsync() => await _service.DisposeAsync();
+
+    private static Game3 Start(ThemeSceneHarness theme, string word)
+    {
+        theme.Hub.currentWord = word;
+        theme.Hub.gameID = 2;
+        theme.Hub.StartGameAt("cMain", 2);
+        theme.App.Driver.Step();
+        return theme.App.Driver.Get<Game3>("cGame3");
+    }
+
+    private static int AnswerOf(Game3 game, bool right) =>
+        Enumerable.Range(1, 4).First(id => (game.gameObject.Find("answer" + id)!.Find("Text")!.GetComponent<Label>()!.text == game.correctAnswer) == right);
+
+    [Fact]
+    public async Task A_right_answer_is_heard_then_judged_and_after_a_closed_pause_the_record_reaches_the_service_as_written()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
+        var game = Start(theme, "cat");
+        Assert.Equal("貓", game.correctAnswer); // a new account plays Cantonese with Traditional characters
+        Assert.Contains("cat", game.record.answers);
+        Assert.Equal(4, game.record.answers.Distinct().Count());
+
+        theme.App.Driver.Tap("cGame3/answer" + AnswerOf(game, right: true));
+        Assert.True(game.uncontrollable); // the answer's own pronunciation plays first
+        theme.App.Driver.Tap("cGame3/answer" + AnswerOf(game, right: false));
+        theme.App.Driver.StepUntil(() => game.correct, 300, "the judgement");
+        var judgedAt = theme.App.Driver.Runtime.Time.RealtimeSinceStartup;
+        // During the pause nothing may leave the play: back and help are closed.
+        Assert.False(theme.App.Driver.Get<Button>("cGame3/header/btnBack").interactable);
+        theme.App.Driver.Get<global::Zuno.App.Shell.Theme.BtnGameNav>("cGame3/header/step1").ChangeGame();
+        Assert.True(theme.Shown("cGame3")); // a header step is refused while the play closes
+        Assert.Equal(2, theme.Hub.gameID);
+        theme.App.Driver.StepUntil(() => theme.Hub.loading, 300, "the upload");
+        Assert.InRange(theme.App.Driver.Runtime.Time.RealtimeSinceStartup - judgedAt, 3.49, 3.6);
+        theme.App.Until(() => theme.Shown("cGame4"), "the next game");
+
+        var record = Assert.IsType<Game3Record>(Zuno.record[^1]);
+        var action = Assert.Single(record.actions); // the tap during the pronunciation was not recorded
+        Assert.True(action.correct);
+        Assert.Equal((1, 1, 1), (record.correct, record.correctQuestion, record.totalQuestion));
+        Assert.Matches(new Regex("^\\{\"start\":\"[0-9: -]{19}\",\"username\":\"[^\"]+\",\"pronlang\":\"CantoneseTradChinese\",\"theme\":\"Animal\","
+            + "\"word\":\"cat\",\"game\":\"cGame3\",\"finish\":[0-9.]+,\"answers\":\\[(\"[a-z ]+\",){3}\"[a-z ]+\"\\],"
+            + "\"actions\":\\[\\{\"time\":[0-9.]+,\"item\":\"貓\",\"correct\":true\\}\\]\\}$"), record.packedData);
+        var stored = await theme.App.Driver.Runtime.Http.Client.GetStringAsync(_service.UrlPrefix + "gamerecord/" + record.jsonFile);
+        Assert.Equal(record.packedData, stored);
+    }
+
+    [Fact]
+    public async Task After_the_fourth_wrong_answer_the_wrong_ones_fade_the_word_is_heard_and_the_play_closes_with_four_false_actions()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
+        var game = Start(theme, "dog");
+        var wrong = AnswerOf(game, right: false);
+        for (var n = 0; n < 4; n++)
+        {
+            theme.App.Driver.StepUntil(() => !game.uncontrollable, 300, "the answer ready");
+            theme.App.Driver.Tap("cGame3/answer" + wrong);
+            theme.App.Driver.StepUntil(() => game.record.actions.Count == n + 1, 300, "judgement " + n);
+        }
+        Assert.True(game.uncontrollable);
+        var faded = Enumerable.Range(1, 4).Where(id => id != AnswerOf(game, right: true))
+            .Select(id => theme.App.Driver.Get<Graphic>("cGame3/answer" + id).color.A);
+        Assert.All(faded, a => Assert.Equal(51, a));
+        theme.App.Until(() => theme.Shown("cGame4"), "the close after the answer was shown");
+
+        var record = Assert.IsType<Game3Record>(Zuno.record[^1]);
+        Assert.Equal(4, record.actions.Count);
+        Assert.All(record.actions, a => Assert.False(a.correct));
+        Assert.Equal(0, record.correct);
+    }
+}

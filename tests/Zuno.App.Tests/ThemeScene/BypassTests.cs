@@ -1,0 +1,82 @@
+using Zuno.App.Shell.ParentalGate;
+using Zuno.App.Shell.Theme;
+using Zuno.App.Tests.StartScene;
+
+namespace Zuno.App.Tests.ThemeScene;
+
+/// <summary>The teachers' shortcuts: only with the teacher tools, never while a game closes, and the last mode returns to the grid.</summary>
+public sealed class BypassTests : IAsyncLifetime
+{
+    private LiveService _service = null!;
+
+    public async Task InitializeAsync() => _service = await LiveService.StartAsync();
+
+    public async Task DisposeAsync() => await _service.DisposeAsync();
+
+    [Fact]
+    public async Task Children_never_see_the_bypass_panel()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
+        Assert.False(theme.Hub.canvas.ContainsKey("cCheat"));
+        Assert.Null(theme.App.Driver.Scene.Find("cSetting/inner/btnFinishAllTheme"));
+    }
+
+    [Fact]
+    public async Task Skipping_moves_game_by_game_to_the_writing_page_and_from_the_last_mode_back_to_the_grid_without_records()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync(), teacherTools: true);
+        var records = Zuno.record.Count;
+        theme.Hub.currentWord = "cat";
+        theme.Hub.gameID = 2;
+        theme.Hub.StartGameAt("cMain", 2);
+        theme.App.Driver.Step();
+        Assert.True(theme.Shown("cCheat"));
+
+        theme.App.Driver.Tap("cCheat/strip/btnBypass");
+        Assert.True(theme.Shown("cGame4"));
+        Assert.False(theme.Shown("cGame3"));
+        Assert.False(theme.Shown("cCheat")); // the listening game left and put the panel away
+        Assert.Equal(3, theme.Hub.gameID);
+
+        theme.Hub.gameID = 5; // the free writing mode, the word's last game
+        theme.App.Driver.Get<BtnBypass>("cCheat").Bypass();
+        Assert.True(theme.Shown("cMain"));
+        Assert.False(theme.Shown("cGame4"));
+        Assert.Equal(6, theme.Hub.gameID);
+        Assert.Equal(records, Zuno.record.Count);
+    }
+
+    [Fact]
+    public async Task Marking_a_word_played_works_only_from_its_first_game()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync(), teacherTools: true);
+        theme.Hub.currentWord = "cat";
+        theme.Hub.gameID = 2;
+        theme.Hub.StartGameAt("cMain", 2);
+        theme.App.Driver.Step();
+        theme.App.Driver.Tap("cCheat/strip/btnFinishWord");
+        Assert.True(theme.Shown("cGame3"));
+        Assert.DoesNotContain(Zuno.record, r => r.word == "cat");
+    }
+
+    [Fact]
+    public async Task Marking_every_open_theme_played_waits_for_a_parent_at_the_gate()
+    {
+        var app = new StartSceneHarness(_service.UrlPrefix, teacherTools: true);
+        app.LogInAndWait(await _service.NewUserAsync());
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Tap("cSetting/inner/btnFinishAllTheme");
+        Assert.True(app.Shown("cParentalControl"));
+        Assert.Empty(Zuno.record);
+
+        var question = app.Driver.Get<ParentalGates>("cParentalControl").question;
+        foreach (var digit in question.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
+        app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
+        Assert.False(app.Shown("cParentalControl"));
+        var animal = Zuno.themes[Zuno.Themes.Animal].words.Count;
+        Assert.Equal(animal * 6, Zuno.record.Count); // Animal is the only open theme
+        Assert.All(Zuno.record, r => Assert.Equal((Zuno.Themes.Animal, 1, "", 0), (r.theme, r.correct, r.jsonFile, r.userAbandon)));
+        Assert.Empty(app.Opened);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Net;
+using Zuno.Service.Hosting;
+
+namespace Zuno.Service.Tests;
+
+/// <summary>A service with a small upload budget and quota, on a clock the test moves.</summary>
+public sealed class QuotaService<TStore>() : TestService<TStore>(new ServiceOptions
+{
+    Clock = new ManualClock(),
+    AuthLimits = new() { ClientBurst = 1_000, AddressBurst = 1_000 },
+    UploadLimits = new() { Burst = 4, PerMinute = 2, QuotaBytes = 100_000 },
+})
+    where TStore : StoreKind, new()
+{
+    public ManualClock Clock => (ManualClock)Options.Clock;
+}
+
+/// <summary>One account can neither upload without pause nor fill the disk; a reset gives its room back.</summary>
+public abstract class QuotaTests<TStore>(QuotaService<TStore> service) : IClassFixture<QuotaService<TStore>>
+    where TStore : StoreKind, new()
+{
+    [StoreFact]
+    public async Task Uploads_beyond_the_accounts_budget_are_429_until_it_refills_and_resends_cost_nothing()
+    {
+        var learner = await service.NewLearnerAsync();
+        var other = await service.NewLearnerAsync();
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.EndsWith(".json", (await learner.UploadAsync(("data", $$"""{"n":{{i}}}"""))).Body);
+        }
+        var refused = await learner.UploadAsync(("data", """{"n":4}"""));
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.Status);
+        Assert.Contains("too many uploads", refused.Body);
+        Assert.EndsWith(".json", (await learner.UploadAsync(("data", """{"n":0}"""))).Body);
+        Assert.EndsWith(".json", (await other.UploadAsync()).Body);
+
+        service.Clock.Advance(TimeSpan.FromSeconds(30));
+        Assert.EndsWith(".json", (await learner.UploadAsync(("data", """{"n":4}"""))).Body);
+        Assert.Equal(5, (await learner.RowsAsync()).Length);
+    }
+
+    [StoreFact]
+    public async Task An_upload_past_the_storage_quota_is_413_and_a_reset_makes_room_again()
+    {
+        var learner = await service.NewLearnerAsync();
+        var big = "{\"pad\":\"" + new string('x', 60_000) + "\"}";
+        Assert.EndsWith(".json", (await learner.UploadAsync(("data", big))).Body);
+        var refused = await learner.UploadAsync(("data", big.Replace("pad", "pud")));
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, refused.Status);
+        Assert.Contains("quota", refused.Body);
+        Assert.Single(await learner.RowsAsync());
+
+        Assert.Equal("ok", (await learner.PostAsync("reset_game_record.php", ("username", learner.Username))).Body);
+        Assert.EndsWith(".json", (await learner.UploadAsync(("data", big.Replace("pad", "pud")))).Body);
+    }
+}
+
+public sealed class QuotaTestsOnSqlite(QuotaService<OnSqlite> service) : QuotaTests<OnSqlite>(service);
+
+public sealed class QuotaTestsOnPostgres(QuotaService<OnPostgres> service) : QuotaTests<OnPostgres>(service);
