@@ -44,6 +44,27 @@ public sealed class SessionTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Closing_the_program_on_the_settings_page_sends_the_change_and_holds_the_exit_until_it_is_in()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Tap("cSetting/inner/Setting List/btnSFX");
+        Assert.Equal("0", Zuno.setting["sfx"]);
+
+        var runtime = app.Driver.Runtime;
+        runtime.BeginExit();
+        Assert.True(runtime.HasExitWork);
+        app.Until(() => !runtime.HasExitWork, "the settings upload at exit");
+        Assert.True(app.Log.Any("Success"));
+
+        var again = new StartSceneHarness(_service.UrlPrefix);
+        again.LogInAndWait(user);
+        Assert.Equal("0", Zuno.setting["sfx"]);
+    }
+
+    [Fact]
     public async Task The_error_pop_up_keeps_one_retry_and_the_reset_asks_first_then_empties_the_records()
     {
         var user = await _service.NewUserAsync();
