@@ -42,8 +42,13 @@ var log = loggers.CreateLogger("Zuno.Desktop");
 
 // The service starts while the window opens; the login page needs its address only once it is drawn.
 var serviceStart = LearningService.OpenAsync(options.Server, dataFolder, fileLog);
-using var window = new RaylibBackend(new WindowOptions(options.Width, options.Height), new SilentAudioBackend());
-if (!window.HasAudioDevice) log.LogWarning("No audio device; sound stays silent");
+using var window = OpenWindow();
+if (window is null)
+{
+    await (await serviceStart).DisposeAsync();
+    return 1;
+}
+if (window.WhyNoSound is { } silent) log.LogWarning("Sound stays silent: {Why}", silent);
 await using var service = await serviceStart;
 
 var runtime = new Runtime(window, new RuntimeOptions
@@ -61,9 +66,34 @@ ZunoApp.Install(runtime, new ZunoAppOptions
     TeacherTools = options.TeacherTools,
 });
 var startUpLogged = false;
-return RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotPath, options.Frames, AfterFrame: frame =>
+var exitStarted = new Stopwatch();
+var exitCode = RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotPath, options.Frames,
+    AfterFrame: frame =>
+    {
+        if (startUpLogged || runtime.ActiveScene?.Find("cLogin")?.activeInHierarchy != true) return;
+        startUpLogged = true;
+        log.LogInformation("Login page drawn {Milliseconds} ms after start (frame {Frame})", started.ElapsedMilliseconds, frame);
+    },
+    Exiting: why =>
+    {
+        exitStarted.Start();
+        log.LogInformation("Closing: {Why}", why);
+    }));
+await service.DisposeAsync();
+if (exitStarted.IsRunning) log.LogInformation("Closed {Milliseconds} ms after the close request", exitStarted.ElapsedMilliseconds);
+return exitCode;
+
+// Null, with the reason on the console and in the log, when the window cannot start (a missing system library).
+RaylibBackend? OpenWindow()
 {
-    if (startUpLogged || runtime.ActiveScene?.Find("cLogin")?.activeInHierarchy != true) return;
-    startUpLogged = true;
-    log.LogInformation("Login page drawn {Milliseconds} ms after start (frame {Frame})", started.ElapsedMilliseconds, frame);
-}));
+    try
+    {
+        return new RaylibBackend(new WindowOptions(options.Width, options.Height), new SilentAudioBackend());
+    }
+    catch (InvalidOperationException e)
+    {
+        Console.Error.WriteLine($"zuno: {e.Message}");
+        log.LogError("{Message}", e.Message);
+        return null;
+    }
+}

@@ -36,6 +36,14 @@ internal sealed class DrawnText
         }
     }
 
+    /// <summary>The cells of the characters from index <paramref name="from"/> up to <paramref name="to"/>, one line high.</summary>
+    public RectF Span(int from, int to)
+    {
+        var box = Box;
+        var left = TopLeft.X + _metrics.Measure(Text[..from], Size);
+        return new RectF(left, box.Y, TopLeft.X + _metrics.Measure(Text[..to], Size) - left, box.Height);
+    }
+
     /// <summary>The one text command of the frame that draws exactly this line.</summary>
     public static DrawnText Find(IReadOnlyList<DrawCommand> frame, string text)
     {

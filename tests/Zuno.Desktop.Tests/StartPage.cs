@@ -23,6 +23,7 @@ internal sealed class StartPage
     public const string TutorialToggle = "下次不再顯示";
 
     public const string RegisterButton = "cLogin/alpha/form/btnRegister";
+    public const string EmailField = "cLogin/alpha/form/txtUser";
 
     /// <summary>The title of the registration panel that the Register button opens.</summary>
     public const string RegisterTitle = "Create an account 建立帳戶";
@@ -56,6 +57,14 @@ internal sealed class StartPage
     /// <summary>The window point at the centre of the object at the path.</summary>
     public Vector2 ScreenCenter(string path) =>
         Driver.Runtime.Layout.PageToScreenPoint(Driver.Find(path).rectTransform!.PageCenter);
+
+    /// <summary>The window rectangle the object at the path covers.</summary>
+    public RectF ScreenRect(string path)
+    {
+        var corners = Driver.Find(path).rectTransform!.GetPageCorners().Select(Driver.Runtime.Layout.PageToScreenPoint).ToArray();
+        var (left, top) = (corners.Min(c => c.X), corners.Min(c => c.Y));
+        return new RectF(left, top, corners.Max(c => c.X) - left, corners.Max(c => c.Y) - top);
+    }
 
     /// <summary>The current frame as a list the picture renderer can draw.</summary>
     public DrawList FrameList()

@@ -45,7 +45,17 @@ internal static class WindowProgram
     /// Runs the program on a display of its own (never the desktop's, whose pointer it would move) and, once it
     /// has drawn the login page, presses and releases the left button at each window point in turn.
     /// </summary>
-    public static (int ExitCode, string Output) RunWithClicks(IEnumerable<(int X, int Y)> clicks, params string[] args)
+    public static (int ExitCode, string Output) RunWithClicks(IEnumerable<(int X, int Y)> clicks, params string[] args) =>
+        RunDriven(session =>
+        {
+            foreach (var (x, y) in clicks) session.Click(x, y);
+        }, args);
+
+    /// <summary>
+    /// Runs the program on a display of its own and, once it has drawn the login page, lets <paramref name="drive"/>
+    /// work its window; then waits for the program to end by itself (a minute at most).
+    /// </summary>
+    public static (int ExitCode, string Output) RunDriven(Action<WindowSession> drive, params string[] args)
     {
         using var display = VirtualDisplay.Start();
         var output = new System.Text.StringBuilder();
@@ -66,14 +76,7 @@ internal static class WindowProgram
             if (!drawn.Task.Wait(TimeSpan.FromMinutes(1)))
                 lock (output) return (-1, $"the login page was not drawn within a minute:\n{output}");
             var window = Xdotool(display.Name, "search", "--sync", "--name", "^Zuno$").Split('\n')[0].Trim();
-            foreach (var (x, y) in clicks)
-            {
-                // Press and release must land in different frames, or the click is missed.
-                Xdotool(display.Name, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1");
-                Thread.Sleep(100);
-                Xdotool(display.Name, "mouseup", "1");
-                Thread.Sleep(200);
-            }
+            drive(new WindowSession(display.Name, window, program));
             if (!program.WaitForExit(TimeSpan.FromMinutes(1))) program.Kill(entireProcessTree: true);
             program.WaitForExit();
             lock (output) return (program.ExitCode, output.ToString());
@@ -99,7 +102,7 @@ internal static class WindowProgram
         return start;
     }
 
-    private static string Xdotool(string display, params string[] args)
+    public static string Xdotool(string display, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
         foreach (var a in args) start.ArgumentList.Add(a);

@@ -147,10 +147,10 @@ public class PageTests
         Assert.True(driver.Find("tgSfx/Checkmark").activeSelf);
 
         driver.PressPage(new Vector2(-500, 0));   // left end
-        driver.DragPage(new Vector2(130, 0));     // 63% of the way → 3.52 → 4
+        driver.DragPage(new Vector2(130, 0));     // 610 of the 960 the knob's centre travels → 3.54 → 4
         driver.ReleasePage(new Vector2(130, 0));
         Assert.Equal(4, driver.Get<Slider>("slider").value);
-        Assert.Equal(0.75f, driver.Find("slider/handle").rectTransform!.anchorMin.X, 3);
+        Assert.Equal((20 + 0.75f * 960) / 1000, driver.Find("slider/handle").rectTransform!.anchorMin.X, 3);
 
         driver.Tap("dropdown");
         Assert.True(driver.Get<Dropdown>("dropdown").IsExpanded);
@@ -289,11 +289,68 @@ public class PageTests
         Assert.Equal(100, photoQuad.Corners![1].X - photoQuad.Corners[0].X, 2);
     }
 
-    [Fact]
-    public void A_drag_that_starts_on_a_listed_button_scrolls_the_list_within_its_bounds_and_clicks_nothing()
+    [Theory]
+    [InlineData(0f, -480f)]
+    [InlineData(0f, -495f)]
+    [InlineData(10f, 480f)]
+    [InlineData(10f, 495f)]
+    public void A_slider_knob_stays_on_the_slider_at_either_end_and_is_grabbed_anywhere_on_it(float value, float pressX)
     {
         var driver = new SceneDriver();
-        var clicks = new List<string>();
+        driver.Load("s", s =>
+        {
+            var sl = Box(s, s.CreatePage("p").gameObject, "slider", Vector2.Zero, new Vector2(1000, 40), Color32.White);
+            var handle = Box(s, sl, "handle", Vector2.Zero, new Vector2(40, 40), Color32.Black);
+            var slider = sl.AddComponent<Slider>();
+            slider.handleRect = handle.rectTransform;
+            slider.maxValue = 10;
+            slider.wholeNumbers = true;
+            slider.value = value;
+        });
+        var knob = driver.Find("slider/handle").rectTransform!.GetPageCorners();
+        Assert.Equal(value == 0 ? -500 : 460, knob.Min(c => c.X), 3);
+        Assert.Equal(value == 0 ? -460 : 500, knob.Max(c => c.X), 3);
+
+        // Pressed on the knob (centre or outer half) and dragged half way.
+        driver.PressPage(new Vector2(pressX, 0));
+        Assert.Equal(value, driver.Get<Slider>("slider").value);
+        driver.DragPage(new Vector2(0, 0));
+        driver.ReleasePage(new Vector2(0, 0));
+        Assert.Equal(5, driver.Get<Slider>("slider").value);
+    }
+
+    [Fact]
+    public void Letterbox_bars_continue_the_pages_backdrop_and_the_shade_laid_over_it()
+    {
+        var sky = new Color32(174, 226, 255);
+        var driver = new SceneDriver(screenSize: new Vector2(1200, 1024));
+        driver.Load("s", s =>
+        {
+            var page = s.CreatePage("cLogin");
+            var backdrop = s.CreateUIObject("background", page.gameObject);
+            backdrop.rectTransform!.Stretch();
+            backdrop.AddComponent<Image>().color = sky;
+            // A smaller panel does not reach the edge and leaves the bars alone.
+            Box(s, page.gameObject, "panel", Vector2.Zero, new Vector2(600, 600), Color32.White);
+            var popup = s.CreatePage("cPopup");
+            popup.sortingOrder = 1;
+            var shade = s.CreateUIObject("shade", popup.gameObject);
+            shade.rectTransform!.Stretch();
+            var fill = shade.AddComponent<RoundedRect>();
+            fill.cornerRadius = 0;
+            fill.color = new Color32(0, 0, 0, 0);
+        });
+        Assert.Equal(sky, driver.Backend.LastBackground);
+
+        driver.Get<RoundedRect>("shade").color = new Color32(0, 0, 0, 128);
+        driver.Step();
+        Assert.Equal(new Color32(87, 113, 127), driver.Backend.LastBackground);
+    }
+
+    /// <summary>Ten rows of 100 in a 600 x 400 list at the page's centre, with a scroll bar beside it.</summary>
+    private static SceneDriver ListOfTen(List<string> clicks)
+    {
+        var driver = new SceneDriver();
         driver.Load("s", s =>
         {
             var page = s.CreatePage("cReport");
@@ -315,7 +372,22 @@ public class PageTests
             }
             var scroll = view.AddComponent<ScrollRect>();
             scroll.content = rt;
+            var track = s.CreateUIObject("Scrollbar", view);
+            track.rectTransform!.anchorMin = new Vector2(1, 0);
+            track.rectTransform.anchorMax = new Vector2(1, 1);
+            track.rectTransform.sizeDelta = new Vector2(20, 0);
+            var handle = s.CreateUIObject("Handle", track).rectTransform!;
+            handle.sizeDelta = Vector2.Zero;
+            scroll.scrollbarHandle = handle;
         });
+        return driver;
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_listed_button_scrolls_the_list_within_its_bounds_and_clicks_nothing()
+    {
+        var clicks = new List<string>();
+        var driver = ListOfTen(clicks);
         driver.Tap("row1");
         Assert.Equal(["row1"], clicks);
 
@@ -331,6 +403,36 @@ public class PageTests
         driver.ReleasePage(new Vector2(0, 900));
         Assert.Equal(600, driver.Find("Content").rectTransform!.anchoredPosition.Y, 3);
         Assert.Contains(driver.LastFrame, c => c.Kind == DrawKind.PushClip);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer_and_the_scroll_bar_shows_where_it_is()
+    {
+        var driver = ListOfTen(new List<string>());
+        var content = driver.Find("Content").rectTransform!;
+        var handle = driver.Find("Scroll View/Scrollbar/Handle").rectTransform!;
+        // 400 of 1000 in view: the handle is 0.4 of the track, at its top.
+        Assert.Equal((0.6f, 1f), (handle.anchorMin.Y, handle.anchorMax.Y));
+
+        driver.Wheel(new Vector2(0, 100), -1);
+        Assert.Equal(240, content.anchoredPosition.Y, 3);
+        driver.Wheel(new Vector2(0, 900), -1);
+        Assert.Equal(240, content.anchoredPosition.Y, 3);
+        driver.Wheel(new Vector2(0, 0), -5);
+        Assert.Equal(600, content.anchoredPosition.Y, 3);
+        Assert.Equal((0f, 0.4f), (handle.anchorMin.Y, handle.anchorMax.Y), new PairTolerance(1e-4f));
+        driver.Wheel(new Vector2(0, 0), 1);
+        Assert.Equal(360, content.anchoredPosition.Y, 3);
+        Assert.Equal(0.6f, driver.Get<ScrollRect>("Scroll View").verticalPosition, 4);
+        Assert.True(handle.gameObject.activeSelf);
+    }
+
+    private sealed class PairTolerance(float tolerance) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) =>
+            Math.Abs(a.Item1 - b.Item1) <= tolerance && Math.Abs(a.Item2 - b.Item2) <= tolerance;
+
+        public int GetHashCode((float, float) obj) => 0;
     }
 
     [Theory]

@@ -90,6 +90,61 @@ public class TextInputTests
     }
 
     [Fact]
+    public void Keystrokes_between_two_frames_apply_in_their_order_and_Tab_hands_the_rest_to_the_next_field()
+    {
+        var driver = Build(new List<string>());
+        driver.Tap("txtUser");
+        var backspace = new Keystroke(Key.Backspace);
+        // Quick taps: fifteen Backspaces and text around them, all before the next frame.
+        driver.Keys([Keystroke.Typed("zunozunozunozunozuno"), .. Enumerable.Repeat(backspace, 15),
+            Keystroke.Typed("a"), backspace, Keystroke.Typed("b"), new Keystroke(Key.Tab), Keystroke.Typed("pw")]);
+        Assert.Equal("zunozb", driver.Get<TextInput>("txtUser").text);
+        Assert.Equal("pw", driver.Get<TextInput>("txtPassword").text);
+    }
+
+    [Fact]
+    public void Select_all_then_typing_cutting_or_Backspace_replaces_the_text_and_a_password_is_never_copied()
+    {
+        var submitted = new List<string>();
+        var driver = Build(new List<string>());
+        var user = driver.Get<TextInput>("txtUser");
+        user.onSubmit.AddListener(submitted.Add);
+        driver.Type("txtUser", "old@example.com");
+        driver.Keys(new Keystroke(Key.SelectAll), Keystroke.Typed("new"));
+        Assert.Equal(("new", false), (user.text, user.HasSelection));
+
+        driver.Keys(new Keystroke(Key.SelectAll), new Keystroke(Key.Copy), new Keystroke(Key.Right), Keystroke.Typed("!"));
+        Assert.Equal(("new!", "new"), (user.text, driver.Backend.Clipboard));
+        driver.Keys(new Keystroke(Key.SelectAll), new Keystroke(Key.Cut));
+        Assert.Equal(("", "new!"), (user.text, driver.Backend.Clipboard));
+        driver.Keys(Keystroke.Typed("amy"), new Keystroke(Key.SelectAll), new Keystroke(Key.Backspace), Keystroke.Typed("bo"));
+        Assert.Equal("bo", user.text);
+        driver.Key(Key.Enter);
+        Assert.Equal(["bo"], submitted);
+        Assert.False(user.isFocused);
+
+        driver.Type("txtPassword", "secret");
+        driver.Keys(new Keystroke(Key.SelectAll), new Keystroke(Key.Copy), new Keystroke(Key.Cut));
+        Assert.Equal(("secret", "new!"), (driver.Get<TextInput>("txtPassword").text, driver.Backend.Clipboard));
+    }
+
+    [Fact]
+    public void A_selection_is_drawn_over_the_selected_text()
+    {
+        var driver = Build(new List<string>());
+        driver.Runtime.DefaultFont = new FontRef("missing.otf");
+        driver.Type("txtUser", "abc");
+        Assert.DoesNotContain(driver.LastFrame, c => c.Color == driver.Get<TextInput>("txtUser").selectionColor);
+        driver.Key(Key.SelectAll);
+        var label = driver.Get<Label>("txtUser/Text");
+        var text = driver.LastFrame.Single(c => c.Kind == DrawKind.Text && c.Text == "abc");
+        var selection = driver.LastFrame.Last(c => c.Kind == DrawKind.Triangles && c.Color == driver.Get<TextInput>("txtUser").selectionColor);
+        var width = label.Metrics.Measure("abc", label.fontSize) * driver.Runtime.Layout.PageScale;
+        Assert.Equal((text.Position.X, text.Position.X + width),
+            (selection.Vertices!.Min(v => v.X), selection.Vertices!.Max(v => v.X)), new ToleranceComparer(0.5f));
+    }
+
+    [Fact]
     public void The_character_limit_holds_for_typing_pasting_and_setting()
     {
         var driver = Build(new List<string>());

@@ -138,4 +138,41 @@ public sealed class WebRequestTests : IAsyncLifetime
             order.Add(name);
         }
     }
+
+    [Fact]
+    public void At_exit_the_app_is_told_once_and_the_host_is_kept_while_a_request_or_exit_work_is_under_way()
+    {
+        var driver = Driver();
+        var platform = driver.Runtime.Platform;
+        var told = 0;
+        var flushing = false;
+        platform.exiting += () =>
+        {
+            told++;
+            flushing = true;
+            driver.Runtime.StartRoutine(Flush());
+        };
+        platform.AddExitWork(() => flushing);
+        Assert.False(driver.Runtime.HasExitWork);
+
+        driver.Runtime.BeginExit();
+        driver.Runtime.BeginExit();
+        Assert.Equal(1, told);
+        Assert.True(driver.Runtime.HasExitWork);
+        // The reply comes in real time; frames run while the host waits for it.
+        for (var i = 0; i < 600 && driver.Runtime.HasExitWork; i++)
+        {
+            driver.Step();
+            Thread.Sleep(5);
+        }
+        Assert.False(driver.Runtime.HasExitWork || flushing);
+
+        IEnumerator Flush()
+        {
+            using var request = WebRequest.Get(_base + "slow");
+            yield return request.Send();
+            Assert.True(driver.Runtime.HasExitWork);
+            flushing = false;
+        }
+    }
 }

@@ -6,7 +6,7 @@ namespace Zuno.Desktop.Startup;
 /// <summary>The service the game talks to: the one started in this process on loopback, or one named by --server.</summary>
 public sealed class LearningService : IAsyncDisposable
 {
-    private readonly ServiceHost? embedded;
+    private ServiceHost? embedded;
 
     private LearningService(string urlPrefix, ServiceHost? embedded)
     {
@@ -28,6 +28,8 @@ public sealed class LearningService : IAsyncDisposable
             DataDir = Path.Combine(dataFolder, "service"),
             // Loopback only: the embedded service is for this computer's game, never the network.
             Urls = "http://127.0.0.1:0",
+            // The window handles Ctrl+C and SIGTERM: the game sends what is pending before the service stops.
+            StopOnSignals = false,
             ConfigureLogging = logging =>
             {
                 logging.ClearProviders();
@@ -38,8 +40,15 @@ public sealed class LearningService : IAsyncDisposable
         return new LearningService(host.ApiAddress.ToString(), host);
     }
 
+    /// <summary>How long requests still running may take when the service stops; the program ends soon after.</summary>
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>Stops the embedded service: requests still running get <see cref="StopTimeout"/>, then the database is closed.</summary>
     public async ValueTask DisposeAsync()
     {
-        if (embedded != null) await embedded.DisposeAsync();
+        if (embedded is not { } host) return;
+        embedded = null;
+        using (var timeout = new CancellationTokenSource(StopTimeout)) await host.StopAsync(timeout.Token);
+        await host.DisposeAsync();
     }
 }

@@ -77,6 +77,14 @@ public sealed class ServiceHost : IAsyncDisposable
         await Store.DisposeAsync();
     }
 
+    /// <summary>Leaves the process's signals to the program that embeds the service.</summary>
+    private sealed class EmbeddedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+
     private static async Task<ServiceHost> StartAsync(WebApplicationBuilder builder, ServiceOptions options, CancellationToken ct)
     {
         if (options.PasswordIterations < 1)
@@ -89,6 +97,10 @@ public sealed class ServiceHost : IAsyncDisposable
         }
         options.ConfigureLogging?.Invoke(builder.Logging);
         options.ConfigureWebHost?.Invoke(builder.WebHost);
+        if (!options.StopOnSignals)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes);
         builder.Services.Configure<FormOptions>(f =>
         {

@@ -43,6 +43,12 @@ public sealed class ServiceOptions
     /// <summary>Clock for sessions and usage; tests replace it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>
+    /// Whether Ctrl+C and SIGTERM stop the service (as when it runs alone). A program that embeds it handles
+    /// them itself and stops the service when it has finished with it.
+    /// </summary>
+    public bool StopOnSignals { get; set; } = true;
+
     /// <summary>Extra logging set-up (the standard providers and "Logging" settings apply first).</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
 

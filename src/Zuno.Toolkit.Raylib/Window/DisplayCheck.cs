@@ -18,6 +18,7 @@ public static partial class DisplayCheck
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || _probe != IntPtr.Zero) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no X display: DISPLAY is not set (run under xvfb-run, or use the headless runtime)";
+        if (WindowLibraries.WhyMissingRequired() is { } missing) return missing;
         try
         {
             _probe = XOpenDisplay(null);
@@ -25,7 +26,7 @@ public static partial class DisplayCheck
         }
         catch (DllNotFoundException)
         {
-            return "libX11 is not installed";
+            return WindowLibraries.WhyMissingRequired() ?? "libX11.so.6 does not load";
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly double _frameSeconds;
     private double _frameEnd;
     private int _framesSkipped;
+    private bool _closeRequested;
 
     /// <summary>An unchanged frame is still drawn now and then, in case the window lost its contents.</summary>
     private const int MaxFramesSkipped = 30;
@@ -32,12 +33,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// </summary>
     public RaylibBackend(WindowOptions options, IAudioBackend fallbackAudio)
     {
-        if (DisplayCheck.WhyNoWindow() is { } reason) throw new InvalidOperationException("Cannot open a window: " + reason);
+        if (DisplayCheck.WhyNoWindow() is { } reason) throw new InvalidOperationException("cannot open the window: " + reason);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window: raylib could not create it (see its log above)");
+            throw new InvalidOperationException("cannot open the window: " + (WindowLibraries.WhyMissingAny()
+                ?? "raylib could not create it (see its log above; the GL driver, e.g. Debian's libgl1-mesa-dri, may be missing)"));
         // Escape belongs to the app (text inputs, dialogs), not to closing the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // The backend paces frames itself, polling input while it waits (raylib would sleep through it).
@@ -45,23 +47,37 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _frameSeconds = 1.0 / options.FramesPerSecond;
         _frameEnd = Raylib_cs.Raylib.GetTime();
 
+        // Without a sound card ALSA prints dozens of lines and raylib a warning; the host logs one line instead.
+        AlsaMessages.Silence();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib_cs.Raylib.IsAudioDeviceReady()) Audio = _audio = new RaylibAudioBackend();
         else Audio = fallbackAudio;
     }
 
     public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
-    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+    /// <summary>
+    /// The window manager asked to close the window (its close button, WM_DELETE_WINDOW). raylib clears the request
+    /// at its next event poll, and the backend polls several times a frame, so every poll's answer is kept.
+    /// </summary>
+    public bool CloseRequested => _closeRequested;
 
     public IAudioBackend Audio { get; }
 
     /// <summary>True when sound goes to a real device rather than the fallback.</summary>
     public bool HasAudioDevice => _audio is not null;
 
+    /// <summary>Why sound is silent, for the log; null when it plays.</summary>
+    public string? WhyNoSound => HasAudioDevice ? null
+        : WindowLibraries.HasSound ? "no audio device could be opened" : WindowLibraries.Sound + " is not installed";
+
     public void PollInput(InputState input)
     {
-        _input.Latch();
+        // An unchanged frame is not drawn, and drawing is what polls; so poll here too.
+        Raylib_cs.Raylib.PollInputEvents();
+        Latch();
         _input.Poll(input);
         _audio?.Update();
     }
@@ -80,10 +96,17 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             Raylib_cs.Raylib.BeginDrawing();
             _painter.Paint(list);
             Raylib_cs.Raylib.EndDrawing();
-            _input.Latch();
+            Latch();
             _lastFrame.Take(list);
         }
         WaitForNextFrame();
+    }
+
+    /// <summary>Keeps what raylib's last event poll saw before the next poll overwrites it.</summary>
+    private void Latch()
+    {
+        _input.Latch();
+        if (Raylib_cs.Raylib.WindowShouldClose()) _closeRequested = true;
     }
 
     private void WaitForNextFrame()
@@ -93,7 +116,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
             Raylib_cs.Raylib.PollInputEvents();
-            _input.Latch();
+            Latch();
         }
         // Keep the beat: a late frame shortens the next wait instead of shifting every frame after it.
         var now = Raylib_cs.Raylib.GetTime();
@@ -123,6 +146,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? "";
+
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
     public void Dispose()
     {

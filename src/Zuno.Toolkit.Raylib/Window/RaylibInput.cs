@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Zuno.Toolkit.Platform;
@@ -6,27 +7,36 @@ namespace Zuno.Toolkit.Raylib.Window;
 
 /// <summary>
 /// Collects raylib's input between frames: the mouse is the primary pointer everywhere. raylib only tells what
-/// changed since its last event poll, so a quick tap (press and release within one frame) would vanish; the
-/// backend polls several times per frame and <see cref="Latch"/> keeps every press, release, key and character.
+/// happened since its last event poll, so a quick tap (press and release within one frame) would vanish; the
+/// backend polls several times per frame and <see cref="Latch"/> keeps every press, release, key, character and
+/// wheel turn, keys and text in the order they came.
 /// </summary>
 internal sealed class RaylibInput
 {
-    private static readonly (KeyboardKey From, Key To)[] EditKeys =
-    [
-        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete),
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
-        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Escape, Key.Escape),
-    ];
+    private static readonly Dictionary<KeyboardKey, Key> EditKeys = new()
+    {
+        [KeyboardKey.Backspace] = Key.Backspace, [KeyboardKey.Delete] = Key.Delete,
+        [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right,
+        [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
+        [KeyboardKey.Home] = Key.Home, [KeyboardKey.End] = Key.End,
+        [KeyboardKey.Tab] = Key.Tab, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Escape] = Key.Escape,
+    };
 
-    private readonly StringBuilder _typed = new();
-    private readonly HashSet<Key> _keys = new();
+    /// <summary>Ctrl (or the Super key) with a letter.</summary>
+    private static readonly Dictionary<KeyboardKey, Key> Commands = new()
+    {
+        [KeyboardKey.A] = Key.SelectAll, [KeyboardKey.C] = Key.Copy, [KeyboardKey.V] = Key.Paste, [KeyboardKey.X] = Key.Cut,
+    };
+
+    private readonly List<Keystroke> _strokes = new();
+    private readonly Queue<string> _chars = new();
+    private Vector2 _wheel;
     private bool _wentDown;
     private bool _wentUp;
     private bool _downNextFrame;
 
-    /// <summary>Notes what raylib's last event poll saw; call after every poll.</summary>
+    /// <summary>Notes what raylib's last event poll saw; call once after every poll.</summary>
     public void Latch()
     {
         var down = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
@@ -35,15 +45,37 @@ internal sealed class RaylibInput
         if (down && _wentUp) _downNextFrame = true;
         else if (down) _wentDown = true;
         if (up) _wentUp = true;
-
-        for (var c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
-            if (Rune.IsValid(c)) _typed.Append(char.ConvertFromUtf32(c));
-        foreach (var (from, to) in EditKeys)
-            if (Raylib_cs.Raylib.IsKeyPressed(from) || Raylib_cs.Raylib.IsKeyPressedRepeat(from)) _keys.Add(to);
-        if (IsDown(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftSuper, KeyboardKey.RightSuper)
-            && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.V))
-            _keys.Add(Key.Paste);
+        _wheel += Raylib_cs.Raylib.GetMouseWheelMoveV();
+        LatchKeys();
     }
+
+    /// <summary>
+    /// raylib queues keys and characters apart. Within one poll (a few milliseconds) each key that types a
+    /// character takes the next character, so text and editing keys keep their order; characters no key
+    /// claimed (input methods, dead keys) follow the poll's keys.
+    /// </summary>
+    private void LatchKeys()
+    {
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
+            if (Rune.IsValid(c)) _chars.Enqueue(char.ConvertFromUtf32(c));
+        var command = IsDown(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftSuper, KeyboardKey.RightSuper);
+        var shift = IsDown(KeyboardKey.LeftShift, KeyboardKey.RightShift);
+        for (var k = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed())
+        {
+            if (command && Commands.TryGetValue(k, out var commandKey)) _strokes.Add(new Keystroke(commandKey));
+            else if (EditKeys.TryGetValue(k, out var key)) _strokes.Add(new Keystroke(key, Shift: shift));
+            else if (!command && TypesText(k) && _chars.TryDequeue(out var text)) _strokes.Add(Keystroke.Typed(text));
+        }
+        while (_chars.TryDequeue(out var text)) _strokes.Add(Keystroke.Typed(text));
+        // A held key repeats; raylib reports a repeat only as "repeated during this poll".
+        foreach (var (from, to) in EditKeys)
+            if (Raylib_cs.Raylib.IsKeyPressedRepeat(from)) _strokes.Add(new Keystroke(to, Shift: shift));
+    }
+
+    /// <summary>Keys that type a character on a usual layout: printable keys and the keypad's digits and signs.</summary>
+    private static bool TypesText(KeyboardKey k) =>
+        k is >= KeyboardKey.Space and <= KeyboardKey.Grave
+            or >= KeyboardKey.Kp0 and <= KeyboardKey.KpAdd or KeyboardKey.KpEqual;
 
     /// <summary>Hands the frame's input to the runtime and starts collecting the next frame's.</summary>
     public void Poll(InputState input)
@@ -52,15 +84,14 @@ internal sealed class RaylibInput
         input.PointerHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
         input.PointerWentDown = _wentDown;
         input.PointerWentUp = _wentUp;
-        input.TypedText = _typed.ToString();
-        input.KeysPressed.UnionWith(_keys);
-        input.ShiftHeld = IsDown(KeyboardKey.LeftShift, KeyboardKey.RightShift);
+        input.Keystrokes.AddRange(_strokes);
+        input.Wheel = _wheel;
 
         _wentDown = _downNextFrame;
         _downNextFrame = false;
         _wentUp = false;
-        _typed.Clear();
-        _keys.Clear();
+        _strokes.Clear();
+        _wheel = Vector2.Zero;
     }
 
     private static bool IsDown(params ReadOnlySpan<KeyboardKey> keys)

@@ -8,7 +8,8 @@ namespace Zuno.Toolkit.Core;
 /// <summary>
 /// Fills the draw list: pages marked behind the world, the world through the main camera (sorting order,
 /// then farther z first, then creation order), the other pages (sorting order, then sibling order; inside
-/// a page, depth first in sibling order), then an open drop-down list on top.
+/// a page, depth first in sibling order), then an open drop-down list on top. The letterbox bars (the list's
+/// background) take the colour the pages' full-area backdrops give the shown area's edge.
 /// </summary>
 internal sealed class FrameDrawer(Runtime runtime)
 {
@@ -21,11 +22,17 @@ internal sealed class FrameDrawer(Runtime runtime)
         var camera = scene?.mainCamera;
         list.Background = camera?.backgroundColor ?? Color32.White;
         if (scene == null) return;
-        var context = new UiDrawContext(list) { PageToScreen = runtime.Layout.PageToScreen };
+        var context = new UiDrawContext(list)
+        {
+            PageToScreen = runtime.Layout.PageToScreen,
+            Viewport = runtime.Layout.Viewport,
+            Backdrop = list.Background,
+        };
         foreach (var page in PageOrder.Sorted(scene, behindWorld: true)) DrawPage(page, context);
         if (camera != null) DrawWorld(scene, camera, list);
         foreach (var page in PageOrder.Sorted(scene, behindWorld: false)) DrawPage(page, context);
         if (runtime.Pointer.OpenDropdown is { IsDestroyed: false } open && open.isActiveAndEnabled) DrawOptions(open, context);
+        list.Background = context.Backdrop;
     }
 
     private void DrawWorld(Scene scene, Camera camera, DrawList list)
@@ -93,10 +100,12 @@ internal sealed class FrameDrawer(Runtime runtime)
 
     private void DrawCaret(TextInput input, UiDrawContext context)
     {
+        if (input.textComponent is not { } label || !label.gameObject.activeInHierarchy) return;
+        var toScreen = context.LocalToScreen(label.transform);
+        if (input.SelectionRect() is { } selection) context.FillRect(toScreen, selection, input.selectionColor);
         // Blinks twice a second on the real clock.
-        if ((int)(runtime.Time.RealtimeSinceStartup * 2) % 2 == 1) return;
-        if (input.textComponent is not { } label || !label.gameObject.activeInHierarchy || input.CaretRect() is not { } caret) return;
-        context.FillRect(context.LocalToScreen(label.transform), caret, input.caretColor);
+        if ((int)(runtime.Time.RealtimeSinceStartup * 2) % 2 == 1 || input.CaretRect() is not { } caret) return;
+        context.FillRect(toScreen, caret, input.caretColor);
     }
 
     private static RectF ScreenBounds(GameObject go, UiDrawContext context)

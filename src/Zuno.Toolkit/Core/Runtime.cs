@@ -93,6 +93,31 @@ public sealed class Runtime
     /// <summary>Number of routines alive (running or waiting).</summary>
     public int RoutineCount => Routines.Count;
 
+    /// <summary>
+    /// Starts the program's end (see <see cref="PlatformServices.exiting"/>); afterwards <see cref="HasExitWork"/>
+    /// tells the host whether frames are still needed for uploads to finish.
+    /// </summary>
+    public void BeginExit()
+    {
+        _current = this;
+        try { Platform.BeginExit(); }
+        catch (Exception e) when (Options.OnError != null) { Options.OnError(e); }
+    }
+
+    /// <summary>True while requests are in flight or the app's exit work is still going.</summary>
+    public bool HasExitWork
+    {
+        get
+        {
+            try { return Requests.Any || Platform.ExitWorkPending; }
+            catch (Exception e) when (Options.OnError != null)
+            {
+                Options.OnError(e);
+                return false;
+            }
+        }
+    }
+
     /// <summary>Starts a routine that belongs to no component; it ends with the scene.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {

@@ -14,6 +14,8 @@ internal sealed class RequestPump(bool repliesOnFrameClock)
 
     public void Add(WebRequest request) => _inFlight.Add(request);
 
+    public bool Any => _inFlight.Count > 0;
+
     public void Poll()
     {
         if (_inFlight.Count == 0) return;

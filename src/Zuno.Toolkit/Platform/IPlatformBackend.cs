@@ -16,6 +16,7 @@ public interface IPlatformBackend
     /// <summary>Saves the last rendered frame as a PNG; false where nothing can be captured.</summary>
     bool SaveScreenshot(string path);
     string GetClipboardText();
+    void SetClipboardText(string text);
     IAudioBackend Audio { get; }
 }
 

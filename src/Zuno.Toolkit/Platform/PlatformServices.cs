@@ -20,9 +20,32 @@ public sealed class PlatformServices(RuntimeOptions options)
     /// <summary>0: no vertical sync; 1: wait for every vertical blank.</summary>
     public int vSyncCount { get; set; }
 
+    private readonly List<Func<bool>> _exitWork = new();
+
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Raised once when the program is about to end (the window closed, a stop signal, <see cref="Quit"/>): the
+    /// moment to send what must still reach the service. The host then runs frames, for a short bounded time,
+    /// while requests are in flight or <see cref="AddExitWork"/> work is still going.
+    /// </summary>
+    public event Action? exiting;
+
+    /// <summary>Work that should finish before the process ends; asked once a frame while the program exits.</summary>
+    public void AddExitWork(Func<bool> stillWorking) => _exitWork.Add(stillWorking);
+
+    internal bool IsExiting { get; private set; }
+
+    internal void BeginExit()
+    {
+        if (IsExiting) return;
+        IsExiting = true;
+        exiting?.Invoke();
+    }
+
+    internal bool ExitWorkPending => _exitWork.Any(work => work());
 
     /// <summary>Opens an http or https address in the browser; anything else is refused (false).</summary>
     public bool OpenURL(string url)

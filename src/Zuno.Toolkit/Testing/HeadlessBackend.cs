@@ -22,20 +22,22 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public void PollInput(InputState input)
     {
-        input.PointerPosition = Pending.PointerPosition;
-        input.PointerWentDown = Pending.PointerWentDown;
-        input.PointerHeld = Pending.PointerHeld;
-        input.PointerWentUp = Pending.PointerWentUp;
-        input.TypedText = Pending.TypedText;
-        input.ShiftHeld = Pending.ShiftHeld;
-        input.KeysPressed.Clear();
-        input.KeysPressed.UnionWith(Pending.KeysPressed);
+        Pending.CopyTo(input);
         Pending.EndFrame();
     }
 
-    public void Render(DrawList list) => LastFrame = list.Commands.ToArray();
+    /// <summary>The last frame's background: the colour of the window outside the pages (the letterbox bars).</summary>
+    public Color32 LastBackground { get; private set; }
+
+    public void Render(DrawList list)
+    {
+        LastFrame = list.Commands.ToArray();
+        LastBackground = list.Background;
+    }
 
     public bool SaveScreenshot(string path) => false;
 
     public string GetClipboardText() => Clipboard;
+
+    public void SetClipboardText(string text) => Clipboard = text;
 }

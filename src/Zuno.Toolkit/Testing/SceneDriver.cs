@@ -139,17 +139,26 @@ public sealed class SceneDriver
     {
         var input = Get<TextInput>(path);
         if (!input.isFocused) Tap(path);
-        Backend.Pending.TypedText = text;
+        Backend.Pending.Keystrokes.Add(Keystroke.Typed(text));
         Step();
     }
 
     /// <summary>Presses one key for one frame.</summary>
-    public void Key(Key key, bool shift = false)
+    public void Key(Key key, bool shift = false) => Keys(new Keystroke(key, Shift: shift));
+
+    /// <summary>Delivers the keystrokes, in order, in one frame (quick typing between two frames).</summary>
+    public void Keys(params Keystroke[] strokes)
     {
-        Backend.Pending.KeysPressed.Add(key);
-        Backend.Pending.ShiftHeld = shift;
+        Backend.Pending.Keystrokes.AddRange(strokes);
         Step();
-        Backend.Pending.ShiftHeld = false;
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive: away from the user) over the page point; one frame is stepped.</summary>
+    public void Wheel(Vector2 page, float notches)
+    {
+        Backend.Pending.PointerPosition = Runtime.Layout.PageToScreenPoint(page);
+        Backend.Pending.Wheel = new Vector2(0, notches);
+        Step();
     }
 
     /// <summary>Saves the current frame through the backend; false headless (nothing is rendered).</summary>

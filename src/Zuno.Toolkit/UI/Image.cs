@@ -19,6 +19,7 @@ public sealed class Image : Graphic
         if (sprite == null)
         {
             context.FillRect(toScreen, r, tint);
+            context.NoteBackdrop(toScreen, r, tint);
             return;
         }
         if (type == ImageType.Sliced && sprite.border != Vector4.Zero)

@@ -23,9 +23,12 @@ internal sealed class PointerDispatcher(Runtime runtime)
         if (input.PointerWentDown) Down(ev);
         else if (input.PointerHeld && _pressed != null) Drag(ev);
         if (input.PointerWentUp) Up(ev);
-        if (Focused != null && (input.TypedText.Length > 0 || input.KeysPressed.Count > 0))
+        if (input.Wheel.Y != 0 && ScrollRectAt(ev.PagePosition) is { } list) list.Scroll(input.Wheel.Y);
+        // One keystroke at a time: after Tab the next ones go to the field that took the focus.
+        foreach (var stroke in input.Keystrokes)
         {
-            if (Focused.isActiveAndEnabled && !Focused.IsDestroyed) Focused.HandleKeys(input, runtime.Backend.GetClipboardText);
+            if (Focused == null) break;
+            if (Focused.isActiveAndEnabled && !Focused.IsDestroyed) Focused.HandleKey(stroke, runtime.Backend);
             else Focus(null);
         }
     }
@@ -88,6 +91,10 @@ internal sealed class PointerDispatcher(Runtime runtime)
         Focus(next);
         next.caretPosition = next.text.Length;
     }
+
+    /// <summary>The scrolling list under the page point, if any: the wheel scrolls it.</summary>
+    private ScrollRect? ScrollRectAt(Vector2 pagePoint) =>
+        TopGraphicAt(pagePoint) is { } graphic && graphic.GetComponentInParent<ScrollRect>() is { AcceptsPointer: true } list ? list : null;
 
     /// <summary>The handler a tap at this page point would reach, or null.</summary>
     public IPointerHandler? HandlerAt(Vector2 pagePoint)

@@ -18,6 +18,8 @@ public sealed class RoundedRect : Graphic
         var (fill, ring) = Shape(context.Rect);
         context.Triangles(toScreen, fill, DrawColor);
         if (ring != null && outlineColor.A > 0) context.Triangles(toScreen, ring, Multiply(outlineColor, Tint));
+        // A square-cornered one can be a page's backdrop.
+        if (cornerRadius <= 0) context.NoteBackdrop(toScreen, context.Rect, DrawColor);
     }
 
     private ((RectF, float, float) Key, Vector2[] Fill, Vector2[]? Ring)? _shape;

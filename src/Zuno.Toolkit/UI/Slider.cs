@@ -4,7 +4,9 @@ namespace Zuno.Toolkit.UI;
 
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> (whole numbers if asked), set by
-/// pressing or dragging along the slider's width. The fill and handle rectangles follow the value.
+/// pressing or dragging along the slider's width. The fill and handle rectangles follow the value; the handle's
+/// centre travels half a handle in from each end, so the whole knob stays on the slider (and can be grabbed) at
+/// either end.
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -41,9 +43,14 @@ public sealed class Slider : Selectable
         if (changed && notify) onValueChanged.Invoke(clamped);
     }
 
+    /// <summary>Half the handle's width, as a share of the width it moves along.</summary>
+    private float HandleInset(float width) => handleRect == null || width <= 0 ? 0 : Math.Min(0.5f, handleRect.rect.Width / 2 / width);
+
     private void UpdateVisuals()
     {
-        var t = Math.Clamp(normalizedValue, 0, 1);
+        var width = (handleRect?.parent as RectTransform)?.rect.Width ?? 0;
+        var inset = HandleInset(width);
+        var t = inset + Math.Clamp(normalizedValue, 0, 1) * (1 - 2 * inset);
         if (fillRect != null)
         {
             fillRect.anchorMin = new Vector2(0, fillRect.anchorMin.Y);
@@ -71,6 +78,7 @@ public sealed class Slider : Selectable
         var local = Vector2.Transform(e.PagePosition, inverse);
         var r = rt.rect;
         if (r.Width <= 0) return;
-        normalizedValue = Math.Clamp((local.X - r.X) / r.Width, 0, 1);
+        var inset = HandleInset(r.Width);
+        normalizedValue = Math.Clamp(((local.X - r.X) / r.Width - inset) / (1 - 2 * inset), 0, 1);
     }
 }

@@ -1,3 +1,4 @@
+using Zuno.App.Net.Registration;
 using Microsoft.Extensions.Logging;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.Resources;
@@ -46,10 +47,16 @@ public sealed class AccountTests : IAsyncLifetime
         Assert.Equal("3", app.Text(Inner + "txtChineseScoreReading"));
         Assert.True(d.Get<Button>(Inner + "btnNewRegister").interactable);
 
-        d.Get<TextInput>(Inner + "txtNewChineseExp").text = "201";
-        d.Tap(Inner + "btnNewRegister");
-        d.Step(20);
-        Assert.False(d.Find("cLogin/registerUserMsg").activeSelf);
+        // An empty, negative or too large number of years is named beside the field, and nothing is sent.
+        foreach (var years in new[] { "", "-3", "201" })
+        {
+            d.Get<TextInput>(Inner + "txtNewChineseExp").text = years;
+            Assert.Equal("", app.Text(Inner + "txtCorrectExp"));
+            d.Tap(Inner + "btnNewRegister");
+            d.Step(20);
+            Assert.False(d.Find("cLogin/registerUserMsg").activeSelf);
+            Assert.Equal(RegisterNewAccount.MissingYearsMessage, app.Text(Inner + "txtCorrectExp"));
+        }
 
         d.Get<TextInput>(Inner + "txtNewChineseExp").text = "200";
         d.Tap(Inner + "btnNewRegister");
@@ -83,6 +90,39 @@ public sealed class AccountTests : IAsyncLifetime
         Assert.Equal(user, third.FileText("rememberme.txt"));
         Assert.Null(noStore.Get(Net.Login.RememberedLogin.PasswordEntry));
         Assert.Contains(third.Log.Lines, l => l.level == LogLevel.Warning && l.line.StartsWith("No protected credential store"));
+
+        // At the next start the box stays ticked with the name, so the name is kept again, and the page says
+        // that the password is not; Enter in the password field logs in.
+        var fourth = new StartSceneHarness(_service.UrlPrefix, third.DataFolder, noStore);
+        var form = "cLogin/alpha/form/";
+        Assert.Equal(user, fourth.Driver.Get<TextInput>(form + "txtUser").text);
+        Assert.True(fourth.Driver.Get<Toggle>(form + "cbxRemember").isOn);
+        Assert.True(fourth.Driver.Find(form + "lblNoKeyring").activeInHierarchy);
+        Assert.False(second.Driver.Find(form + "lblNoKeyring").activeInHierarchy);
+        fourth.Driver.Tap(form + "cbxPrivacy");
+        fourth.Driver.Type(form + "txtPassword", LiveService.Password);
+        fourth.Driver.Key(Key.Enter);
+        fourth.Until(() => Zuno.logined, "the login by Enter");
+        Assert.Equal(user, fourth.FileText("rememberme.txt"));
+    }
+
+    [Fact]
+    public async Task Enter_in_the_address_goes_to_an_empty_password_and_logs_in_only_once_the_policy_is_agreed()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        var form = "cLogin/alpha/form/";
+        app.Driver.Type(form + "txtUser", user);
+        app.Driver.Key(Key.Enter);
+        Assert.True(app.Driver.Get<TextInput>(form + "txtPassword").isFocused);
+        app.Driver.Keys(Keystroke.Typed(LiveService.Password), new Keystroke(Key.Enter));
+        app.Driver.Step(10);
+        Assert.False(app.Menu.loading || Zuno.logined);
+
+        app.Driver.Tap(form + "cbxPrivacy");
+        app.Driver.Tap(form + "txtUser");
+        app.Driver.Key(Key.Enter);
+        app.Until(() => Zuno.logined, "the login by Enter");
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zuno.App.Net.Registration;
+using Zuno.App.Scenes.Ui;
+using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.StartScene;
@@ -54,5 +56,47 @@ public sealed class NationalityListTests : IAsyncLifetime
         d.Tap("cLogin/registerUser/callbackMsgInner/title");
         Assert.False(d.Find(List).activeSelf);
         Assert.Equal(7, dropdown.value);
+    }
+
+    [Fact]
+    public void Typing_the_start_of_a_name_goes_to_it_the_keys_move_and_choose_and_the_wheel_and_scroll_bar_follow()
+    {
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        var d = app.Driver;
+        d.Tap("cLogin/alpha/form/btnRegister");
+        d.Tap(Field);
+        var list = d.Get<DropdownList>(List);
+        var content = d.Find(List + "/panel/viewport/content").rectTransform!;
+        var handle = d.Find(List + "/panel/scrollbar/handle").rectTransform!;
+        var options = Nationalities.Options;
+        float Offset(int row) => row * (DropdownList.RowHeight + DropdownList.RowGap);
+        Assert.Equal(1f, handle.anchorMax.Y, 3);
+
+        d.Keys(Keystroke.Typed("j"), Keystroke.Typed("o"));
+        Assert.Equal(options.ToList().FindIndex(o => o.StartsWith("Jo")), list.highlighted);
+        Assert.Equal("Jordanian", options[list.highlighted]);
+        Assert.Equal(Offset(list.highlighted), content.anchoredPosition.Y, 3);
+        Assert.True(handle.anchorMax.Y < 1, "the scroll bar did not move down");
+
+        // After a pause a letter starts a new name; a letter that continues none does too.
+        d.Step(40);
+        d.Keys(Keystroke.Typed("s"), Keystroke.Typed("w"));
+        Assert.Equal("Swazi", options[list.highlighted]);
+        d.Keys(Keystroke.Typed("q"));
+        Assert.Equal("Qatari", options[list.highlighted]);
+
+        d.Keys(new Keystroke(Key.Down), new Keystroke(Key.Down), new Keystroke(Key.Up));
+        Assert.Equal("Romanian", options[list.highlighted]);
+        var before = content.anchoredPosition.Y;
+        d.Wheel(d.Find(List + "/panel/viewport").rectTransform!.PageCenter, 2);
+        Assert.True(content.anchoredPosition.Y < before, "the wheel did not scroll the list up");
+        d.Key(Key.Enter);
+        Assert.False(d.Find(List).activeSelf);
+        Assert.Equal("Romanian", app.Text(Field + "/Label"));
+
+        d.Tap(Field);
+        d.Key(Key.Escape);
+        Assert.False(d.Find(List).activeSelf);
+        Assert.Equal("Romanian", options[d.Get<Dropdown>(Field).value]);
     }
 }

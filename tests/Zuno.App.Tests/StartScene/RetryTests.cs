@@ -35,6 +35,7 @@ public sealed class RetryTests : IAsyncLifetime
         app.Driver.Tap("cMain/btnSetting");
         Offline();
         app.Driver.Tap("cSetting/inner/btnReset");
+        app.PassGate();
         app.Driver.Tap("cConfirmReset/shade/inner/btnConfirm");
         app.Until(() => app.Shown("cInternetError"), "the failed reset");
         Assert.True(app.Menu.loading);
@@ -105,6 +106,7 @@ public sealed class RetryTests : IAsyncLifetime
         app.Driver.Tap("cMain/btnSetting");
         Offline();
         app.Driver.Tap("cSetting/inner/btnReset");
+        app.PassGate();
         app.Driver.Tap("cConfirmReset/shade/inner/btnConfirm");
         app.Until(() => app.Shown("cInternetError"), "the failed reset");
         Assert.Equal("", app.Text("cInternetError/callbackMsg/attempts"));
@@ -125,6 +127,7 @@ public sealed class RetryTests : IAsyncLifetime
         app.LogInAndWait(user);
         app.Driver.Tap("cMain/btnSetting");
         app.Driver.Tap("cSetting/inner/btnReset");
+        app.PassGate();
         app.Driver.Tap("cConfirmReset/shade/inner/btnConfirm");
         app.Until(() => app.Text("cSetting/inner/btnReset/Text") == Net.Reset.BtnReset.DoneText, "the reset's confirmation");
         app.Driver.Step(95);

@@ -25,6 +25,7 @@ public sealed class SessionTests : IAsyncLifetime
         app.Driver.Tap("cSetting/inner/Setting List/btnLang");
         app.Driver.Get<Slider>("cSetting/inner/Setting List/sliderStroke").value = 0.1f;
         app.Driver.Step();
+        Assert.Equal("0.10", app.Text("cSetting/inner/Setting List/txtStrokeValue"));
         Assert.Equal("0", Zuno.setting["sfx"]);
         Assert.Equal("PutonghuaSimpChinese", Zuno.setting["pronlang"]);
         Assert.Equal("Putonghua\nSimplified Chinese", app.Text("cSetting/inner/Setting List/pronLang/Text"));
@@ -40,6 +41,27 @@ public sealed class SessionTests : IAsyncLifetime
         Assert.Equal("0.1", Zuno.setting["write_stroke"]);
         Assert.Equal(Zuno.PronLang.PutonghuaSimpChinese, Zuno.selPronLang);
         Assert.Equal("Off 關", again.Text("cSetting/inner/Setting List/btnSFX/Text"));
+    }
+
+    [Fact]
+    public async Task Closing_the_program_on_the_settings_page_sends_the_change_and_holds_the_exit_until_it_is_in()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Tap("cSetting/inner/Setting List/btnSFX");
+        Assert.Equal("0", Zuno.setting["sfx"]);
+
+        var runtime = app.Driver.Runtime;
+        runtime.BeginExit();
+        Assert.True(runtime.HasExitWork);
+        app.Until(() => !runtime.HasExitWork, "the settings upload at exit");
+        Assert.True(app.Log.Any("Success"));
+
+        var again = new StartSceneHarness(_service.UrlPrefix);
+        again.LogInAndWait(user);
+        Assert.Equal("0", Zuno.setting["sfx"]);
     }
 
     [Fact]
@@ -70,12 +92,19 @@ public sealed class SessionTests : IAsyncLifetime
         app.Until(() => Zuno.record.Count == 1, "the records after Retry");
 
         app.Driver.Tap("cMain/btnSetting");
+        // A child's two taps do not reach the records: the gate comes first, and closing it asks nothing.
         app.Driver.Tap("cSetting/inner/btnReset");
+        Assert.False(app.Shown("cConfirmReset"));
+        app.Driver.Tap("cParentalControl/alpha/btnClose");
+        Assert.False(app.Shown("cConfirmReset"));
+        app.Driver.Tap("cSetting/inner/btnReset");
+        app.PassGate();
         Assert.True(app.Shown("cConfirmReset"));
         app.Driver.Tap("cConfirmReset/shade/inner/btnCancel");
         Assert.False(app.Shown("cConfirmReset"));
 
         app.Driver.Tap("cSetting/inner/btnReset");
+        app.PassGate();
         app.Driver.Tap("cConfirmReset/shade/inner/btnConfirm");
         Assert.True(app.Menu.loading);
         app.Until(() => !app.Menu.loading, "the reset");
@@ -95,22 +124,50 @@ public sealed class SessionTests : IAsyncLifetime
         var gate = Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!;
         Assert.Equal(NumberWords.FourDigits(gate.question), app.Text("cParentalControl/alpha/lblQuestion"));
 
-        app.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
         Assert.True(app.Log.Any("Play oops"));
         var wrong = gate.question == 1000 ? "1001" : "1000";
-        foreach (var digit in wrong) app.Driver.Tap("cParentalControl/alpha/btnNum" + digit);
+        foreach (var digit in wrong) app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
         app.Driver.Step();
         Assert.Equal(wrong, app.Text("cParentalControl/alpha/lblAnswer"));
-        app.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
         Assert.True(app.Log.Any("Play wrong"));
         Assert.Equal("", gate.answer);
-        Assert.Equal(ParentalGates.WrongText, app.Text("cParentalControl/alpha/hint")); // said, not only heard
+        Assert.Equal(ParentalGates.WrongText, app.Text("cParentalControl/alpha/quiz/hint")); // said, not only heard
         Assert.Empty(app.Opened);
 
-        foreach (var digit in "0" + gate.question) app.Driver.Tap("cParentalControl/alpha/btnNum" + digit);
-        app.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        foreach (var digit in "0" + gate.question) app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
+        app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
         Assert.False(app.Shown("cParentalControl"));
         Assert.Equal(["https://example.org/contact"], app.Opened);
+    }
+
+    [Fact]
+    public async Task When_no_browser_opens_the_gate_shows_the_address_to_open_by_hand_and_logs_it()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix, browserOpens: false);
+        app.LogInAndWait(user);
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Tap("cSetting/inner/btnWebsite");
+        app.PassGate();
+
+        Assert.True(app.Shown("cParentalControl"));
+        Assert.Equal(["https://example.org/contact"], app.Opened);
+        Assert.True(app.Driver.Find("cParentalControl/alpha/noBrowser").activeSelf);
+        Assert.Equal(ParentalGates.NoBrowserMessage, app.Text("cParentalControl/alpha/noBrowser/lblMessage"));
+        Assert.Equal("https://example.org/contact", app.Text("cParentalControl/alpha/noBrowser/lblAddress"));
+        Assert.False(app.Driver.Find("cParentalControl/alpha/quiz").activeSelf);
+        Assert.True(app.Log.Any("No web browser opened for https://example.org/contact"));
+        app.Driver.Tap("cParentalControl/alpha/btnClose");
+        Assert.False(app.Shown("cParentalControl"));
+
+        // The next link asks a new number, with the keypad back.
+        app.Driver.Tap("cSetting/inner/btnWebsite");
+        Assert.True(app.Driver.Find("cParentalControl/alpha/quiz").activeSelf);
+        Assert.False(app.Driver.Find("cParentalControl/alpha/noBrowser").activeSelf);
+        Assert.Equal(NumberWords.FourDigits(Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!.question),
+            app.Text("cParentalControl/alpha/lblQuestion"));
     }
 
     // Blocking on purpose: the scene's runtime belongs to this thread, and an await could resume on another.

@@ -1,5 +1,6 @@
 using Zuno.App.Net.StartScene;
 using Zuno.App.Scenes;
+using Zuno.App.Shell.ParentalGate;
 using Zuno.App.Tests.Core;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Resources;
@@ -15,7 +16,7 @@ public sealed class StartSceneHarness
     public static readonly TimeSpan NetTime = TimeSpan.FromSeconds(20);
 
     public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true,
-        bool teacherTools = false)
+        bool teacherTools = false, bool browserOpens = true)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zuno-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -28,7 +29,7 @@ public sealed class StartSceneHarness
         {
             DataFolder = DataFolder,
             Credentials = Credentials,
-            UrlOpener = uri => { Opened.Add(uri.ToString()); return true; },
+            UrlOpener = uri => { Opened.Add(uri.ToString()); return browserOpens; },
         });
         ZunoApp.Install(Driver.Runtime, new ZunoAppOptions
         {
@@ -53,6 +54,16 @@ public sealed class StartSceneHarness
     public string Text(string path) => Driver.Get<Label>(path).text;
 
     public string FileText(string name) => File.ReadAllText(Path.Combine(DataFolder, name));
+
+    /// <summary>Answers the parental gate that is up, as a grown-up would.</summary>
+    public void PassGate()
+    {
+        var gate = Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!;
+        Assert.True(Shown("cParentalControl"), "the parental gate is not up");
+        foreach (var digit in gate.question.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
+        Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
+    }
 
     /// <summary>Steps until the condition holds; replies arrive in real time, so frames are spaced out a little.</summary>
     public void Until(Func<bool> condition, string description) => Until(Driver, condition, description);

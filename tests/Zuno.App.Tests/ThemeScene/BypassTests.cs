@@ -65,8 +65,8 @@ public sealed class BypassTests : IAsyncLifetime
 
         var question = app.Driver.Get<ParentalGates>("cParentalControl").question;
         foreach (var digit in question.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            app.Driver.Tap("cParentalControl/alpha/btnNum" + digit);
-        app.Driver.Tap("cParentalControl/alpha/btnSubmit");
+            app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
+        app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
         Assert.False(app.Shown("cParentalControl"));
         var animal = Zuno.themes[Zuno.Themes.Animal].words.Count;
         Assert.Equal(animal * 6, Zuno.record.Count); // Animal is the only open theme

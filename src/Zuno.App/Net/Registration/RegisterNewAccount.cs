@@ -18,6 +18,7 @@ public sealed partial class RegisterNewAccount : Component
     public const int MinPasswordLength = 6;
     public const int MaxExperience = 200;
     public const string InvalidEmailMessage = "This is not an e-mail address";
+    public const string MissingYearsMessage = "Years of Chinese: a number from 0 to 200";
 
     public bool uniqueEmail;
     public bool submitted;
@@ -27,7 +28,7 @@ public sealed partial class RegisterNewAccount : Component
     private Dropdown _nationality = null!;
     private Slider _reading = null!, _writing = null!, _speaking = null!, _listening = null!;
     private Label _readingScore = null!, _writingScore = null!, _speakingScore = null!, _listeningScore = null!;
-    private Label _uniqueEmailMsg = null!, _passwordMsg = null!;
+    private Label _uniqueEmailMsg = null!, _passwordMsg = null!, _experienceMsg = null!;
     private Toggle _agree = null!;
     private Button _register = null!, _cancel = null!;
     private GameObject _result = null!;
@@ -53,6 +54,7 @@ public sealed partial class RegisterNewAccount : Component
         _listeningScore = Control<Label>("txtChineseScoreListening");
         _uniqueEmailMsg = Control<Label>("txtUniqueEmail");
         _passwordMsg = Control<Label>("txtCorrectPassword");
+        _experienceMsg = Control<Label>("txtCorrectExp");
         _agree = Control<Toggle>("cbxNewAgree");
         _register = Control<Button>("btnNewRegister");
         _cancel = Control<Button>("btnNewCancel");
@@ -60,6 +62,7 @@ public sealed partial class RegisterNewAccount : Component
         _resultText = _result.Find("inner/Text")!.GetComponent<Label>()!;
 
         _password.onValueChanged.AddListener(PasswordCheck);
+        _experience.onValueChanged.AddListener(_ => _experienceMsg.text = "");
         _email.onValueChanged.AddListener(CheckEmailVaild);
         _email.onEndEdit.AddListener(CheckEmailUnique);
         _reading.onValueChanged.AddListener(ReadingScore);
@@ -88,6 +91,7 @@ public sealed partial class RegisterNewAccount : Component
         foreach (var s in new[] { _reading, _writing, _speaking, _listening }) s.value = 0;
         _uniqueEmailMsg.text = "";
         _passwordMsg.text = "";
+        _experienceMsg.text = "";
         uniqueEmail = submitted = registerSuccess = false;
     }
 
@@ -138,11 +142,26 @@ public sealed partial class RegisterNewAccount : Component
         _cancel.interactable = !submitted;
     }
 
+    /// <summary>Sends the form, or says beside each field what is missing.</summary>
     public void SubmitForm()
     {
-        if (_email.text.Length > MaxEmailLength || _password.text.Length < MinPasswordLength) return;
-        if (!int.TryParse(_experience.text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var exp)
-            || exp > MaxExperience) return;
+        var valid = true;
+        if (_email.text.Length > MaxEmailLength)
+        {
+            _uniqueEmailMsg.text = InvalidEmailMessage;
+            valid = false;
+        }
+        if (_password.text.Length < MinPasswordLength)
+        {
+            PasswordCheck(_password.text);
+            valid = false;
+        }
+        if (!int.TryParse(_experience.text, NumberStyles.None, CultureInfo.InvariantCulture, out var exp) || exp > MaxExperience)
+        {
+            _experienceMsg.text = MissingYearsMessage;
+            valid = false;
+        }
+        if (!valid) return;
         submitted = true;
         StartRoutine(SubmitForm2(exp));
     }

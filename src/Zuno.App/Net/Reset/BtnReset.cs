@@ -7,8 +7,9 @@ using Zuno.Toolkit.UI;
 namespace Zuno.App.Net.Reset;
 
 /// <summary>
-/// The reset control of the settings page: after a confirmation on "cConfirmReset" the service deletes the
-/// user's records and the (now empty) list is loaded again. Failures wait for Retry and send again.
+/// The reset control of the settings page: after the parental gate (deleting every record is a parent's decision)
+/// and a confirmation on "cConfirmReset" the service deletes the user's records and the (now empty) list is
+/// loaded again. Failures wait for Retry and send again.
 /// </summary>
 public sealed class BtnReset : Component
 {
@@ -21,7 +22,7 @@ public sealed class BtnReset : Component
     public void Reset()
     {
         Zuno.PlaySFX(Zuno.SFX.click);
-        Zuno.canvas["cConfirmReset"].enabled = true;
+        Zuno.AskParent(() => Zuno.canvas["cConfirmReset"].enabled = true);
     }
 
     public void ConfirmNotReset()

@@ -6,12 +6,17 @@ namespace Zuno.App.Net.StartScene;
 
 /// <summary>
 /// The login page's own behaviour: the remembered login in the form, the message panel, the registration
-/// panel and the login button that waits for the privacy toggle. The session itself is <see cref="MainMenu"/>'s.
+/// panel and the login button that waits for the privacy toggle; Enter in the form logs in. The session itself
+/// is <see cref="MainMenu"/>'s.
 /// </summary>
 public sealed class LoginPage : Component
 {
+    public const string NoKeyringNote = "Password not kept here\n此電腦不保存密碼";
+
     // Placed by the scene.
     public MainMenu menu = null!;
+    /// <summary>Beside "Remember me" while it is ticked on a computer without a keyring.</summary>
+    public Label noKeyringNote = null!;
 
     protected override void Start()
     {
@@ -22,6 +27,18 @@ public sealed class LoginPage : Component
         menu.btnLogin.onClick.AddListener(menu.Login);
         menu.btnLogout.onClick.AddListener(menu.Logout);
         menu.btnRegister.onClick.AddListener(RegisterAccount);
+        // Enter in the address goes on to an empty password; otherwise it logs in, as the button would.
+        menu.txtUser.onSubmit.AddListener(_ =>
+        {
+            if (menu.txtPassword.text == "") menu.txtPassword.ActivateInputField();
+            else Submit();
+        });
+        menu.txtPassword.onSubmit.AddListener(_ => Submit());
+    }
+
+    private void Submit()
+    {
+        if (menu.btnLogin.interactable && !menu.loading) menu.Login();
     }
 
     /// <summary>Fills the form with the remembered login.</summary>
@@ -30,10 +47,15 @@ public sealed class LoginPage : Component
         (menu.remembermeUser, menu.rememberPass) = RememberedLogin.Read(runtime);
         menu.txtUser.text = menu.remembermeUser;
         menu.txtPassword.text = menu.rememberPass;
-        if (menu.remembermeUser != "" && menu.rememberPass != "") menu.cbxRemember.isOn = true;
+        // The name is kept only while the box is ticked; without a keyring there is no password beside it.
+        if (menu.remembermeUser != "") menu.cbxRemember.isOn = true;
     }
 
-    protected override void Update() => menu.btnLogin.interactable = menu.cbxPrivacy.isOn;
+    protected override void Update()
+    {
+        menu.btnLogin.interactable = menu.cbxPrivacy.isOn;
+        noKeyringNote.gameObject.SetActive(menu.cbxRemember.isOn && !runtime.Credentials.IsAvailable);
+    }
 
     /// <summary>Shows the registration panel.</summary>
     public void RegisterAccount()

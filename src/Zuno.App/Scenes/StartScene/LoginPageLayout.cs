@@ -9,6 +9,10 @@ namespace Zuno.App.Scenes.StartScene;
 /// <summary>The login page "cLogin": title, the login form, its message panel and the connection state.</summary>
 internal static class LoginPageLayout
 {
+    /// <summary>What a family does about a forgotten password: the service's operator sets a new one.</summary>
+    public const string ForgottenNote =
+        "Forgot the password? Whoever runs the Zuno learning service can set a new one.\n忘記密碼？請管理學習服務的人設定新密碼。";
+
     public static void Build(UiKit ui, MainMenu menu, ZunoAppOptions options)
     {
         var page = ui.Page("cLogin").gameObject;
@@ -26,14 +30,16 @@ internal static class LoginPageLayout
         menu.txtUser = ui.Input(form, "txtUser", new RectF(80, 135, 1140, 130), "name@example.com");
         ui.Text(form, "lblPassword", "Password 密碼", new RectF(80, 290, 1140, 80));
         menu.txtPassword = ui.Input(form, "txtPassword", new RectF(80, 375, 1140, 130), "6+ characters 至少六個字", password: true);
-        menu.cbxRemember = ui.Toggle(form, "cbxRemember", "Remember me 記住我", new RectF(80, 535, 1140, 120));
+        menu.cbxRemember = ui.Toggle(form, "cbxRemember", "Remember me 記住我", new RectF(80, 535, 700, 120));
+        ui.Text(form, "lblNoKeyring", LoginPage.NoKeyringNote, new RectF(790, 535, 430, 120), 38, TextAnchor.MiddleLeft, Palette.SoftInk);
         menu.cbxPrivacy = ui.Toggle(form, "cbxPrivacy", "I agree to the privacy policy\n我同意私隱政策", new RectF(80, 665, 1140, 170));
         menu.btnLogin = ui.Button(form, "btnLogin", "Log in 登入", new RectF(80, 870, 540, 150), Palette.Green, 68);
         menu.btnRegister = ui.Button(form, "btnRegister", "Register 註冊", new RectF(680, 870, 540, 150), Palette.Orange, 68);
 
-        Link(ui, alpha, "btnPrivacy", "Privacy policy 私隱政策", new RectF(118, 1690, 1300, 110), options.PrivacyUrl);
-        Link(ui, alpha, "btnForgetPassword", "Forget Password 忘記密碼", new RectF(118, 1820, 1300, 110), options.ContactUrl);
-        menu.internetConnection = ui.Text(alpha, "InternetConnection", "", new RectF(118, 1950, 1300, 80), 56, TextAnchor.MiddleCenter);
+        Link(ui, alpha, "btnPrivacy", "Privacy policy 私隱政策", new RectF(118, 1670, 1300, 95), options.PrivacyUrl);
+        Link(ui, alpha, "btnForgetPassword", "Forget Password 忘記密碼", new RectF(118, 1775, 1300, 95), options.ContactUrl);
+        ui.Text(alpha, "lblForgotten", ForgottenNote, new RectF(118, 1875, 1300, 100), 34, TextAnchor.MiddleCenter, Palette.SoftInk);
+        menu.internetConnection = ui.Text(alpha, "InternetConnection", "", new RectF(118, 1982, 1300, 56), 44, TextAnchor.MiddleCenter);
 
         var message = ui.Dialog(page, "callbackMsg", "callbackMsgInner", new RectF(218, 700, 1100, 660)).gameObject;
         ui.Text(message, "Text", "", new RectF(60, 60, 980, 380), 60, TextAnchor.MiddleCenter).wrap = true;

@@ -2,6 +2,7 @@ using Zuno.App.Net.Reset;
 using Zuno.App.Net.StartScene;
 using Zuno.App.Scenes.Ui;
 using Zuno.Toolkit.Core;
+using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Scenes.StartScene;
 
@@ -30,5 +31,6 @@ public static class MainMenuScene
         reset.popup = menu.connectionPopup;
         menu.loginPage = scene.Find("cLogin")!.AddComponent<LoginPage>();
         menu.loginPage.menu = menu;
+        menu.loginPage.noKeyringNote = scene.Find("cLogin/alpha/form/lblNoKeyring")!.GetComponent<Label>()!;
     }
 }

@@ -20,21 +20,28 @@ internal static class ParentalGatePageLayout
         var gate = page.AddComponent<ParentalGates>();
 
         ui.Text(alpha, "title", "Ask a grown-up 請家長協助", new RectF(Inset, 40, 1180, 110), 76, TextAnchor.MiddleCenter);
-        ui.Text(alpha, "hint", ParentalGates.HintText, new RectF(Inset, 160, 1180, 80), 52, TextAnchor.MiddleCenter, Palette.SoftInk);
-        ui.Text(alpha, "lblQuestion", "", new RectF(Inset, 250, 1180, 200), 64, TextAnchor.MiddleCenter, Palette.Blue).wrap = true;
-        var answerBox = ui.Panel(alpha, "answerBox", new RectF(Inset, 470, 1180, 150), Palette.Field, 32);
+        // The question and keypad; once the number is right but no browser opened, the address instead.
+        var quiz = ui.Group(alpha, "quiz");
+        ui.Text(quiz, "hint", ParentalGates.HintText, new RectF(Inset, 160, 1180, 80), 52, TextAnchor.MiddleCenter, Palette.SoftInk);
+        var answerBox = ui.Panel(quiz, "answerBox", new RectF(Inset, 470, 1180, 150), Palette.Field, 32);
         answerBox.raycastTarget = false;
+        ui.Text(alpha, "lblQuestion", "", new RectF(Inset, 250, 1180, 200), 64, TextAnchor.MiddleCenter, Palette.Blue).wrap = true;
         ui.Text(alpha, "lblAnswer", "", new RectF(Inset, 470, 1180, 150), 88, TextAnchor.MiddleCenter);
 
         for (var digit = 0; digit <= 9; digit++)
         {
             var slot = digit == 0 ? 10 : digit - 1;
-            var key = ui.Button(alpha, "btnNum" + digit, digit.ToString(CultureInfo.InvariantCulture), KeyBox(slot), Palette.Blue, 80);
+            var key = ui.Button(quiz, "btnNum" + digit, digit.ToString(CultureInfo.InvariantCulture), KeyBox(slot), Palette.Blue, 80);
             var d = digit;
             key.onClick.AddListener(() => gate.EnterNumber(d));
         }
-        ui.Button(alpha, "btnClear", "Clear 清除", KeyBox(9), Palette.Orange, 60).onClick.AddListener(gate.Reenter);
-        ui.Button(alpha, "btnSubmit", "OK 確定", KeyBox(11), Palette.Green, 60).onClick.AddListener(gate.Submit);
+        ui.Button(quiz, "btnClear", "Clear 清除", KeyBox(9), Palette.Orange, 60).onClick.AddListener(gate.Reenter);
+        ui.Button(quiz, "btnSubmit", "OK 確定", KeyBox(11), Palette.Green, 60).onClick.AddListener(gate.Submit);
+
+        var noBrowser = ui.Group(alpha, "noBrowser");
+        ui.Text(noBrowser, "lblMessage", ParentalGates.NoBrowserMessage, new RectF(Inset, 180, 1180, 360), 56, TextAnchor.MiddleCenter).wrap = true;
+        ui.Text(noBrowser, "lblAddress", "", new RectF(Inset, 580, 1180, 300), 64, TextAnchor.MiddleCenter, Palette.Blue).wrap = true;
+        noBrowser.SetActive(false);
         ui.Button(alpha, "btnClose", "Close 關閉", new RectF(Inset, 1470, 1180, 150), Palette.Red, 68).onClick.AddListener(gate.Close);
     }
 

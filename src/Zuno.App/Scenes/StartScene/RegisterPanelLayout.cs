@@ -29,15 +29,19 @@ internal static class RegisterPanelLayout
         Message(ui, inner, "txtCorrectPassword", 470);
         Row(ui, inner, "Nationality 國籍", 550);
         var nationality = ui.Dropdown(inner, "txtNewNationality", new RectF(FieldX, 550, FieldW, RowH));
-        Row(ui, inner, "Years 學中文年數", 680);
-        ui.Input(inner, "txtNewChineseExp", new RectF(FieldX, 680, FieldW, RowH), "0");
-        Skill(ui, inner, "Reading 閱讀", "Reading", 810);
-        Skill(ui, inner, "Writing 書寫", "Writing", 940);
-        Skill(ui, inner, "Speaking 說話", "Speaking", 1070);
-        Skill(ui, inner, "Listening 聆聽", "Listening", 1200);
-        ui.Toggle(inner, "cbxNewAgree", "I accept the terms of use 我接受使用條款", new RectF(LabelX, 1320, 1300, 130));
-        ui.Button(inner, "btnNewRegister", "Register 註冊", new RectF(LabelX, 1490, 630, 150), Palette.Green, 68);
-        ui.Button(inner, "btnNewCancel", "Cancel 取消", new RectF(720, 1490, 630, 150), Palette.Red, 68);
+        Row(ui, inner, "Years 學中文年數", 670);
+        ui.Input(inner, "txtNewChineseExp", new RectF(FieldX, 670, FieldW, RowH), "years 年數 (0-200)");
+        Message(ui, inner, "txtCorrectExp", 782);
+        // What the ends of the skill sliders mean, once above them.
+        ui.Text(inner, "lblSkillNone", "0 = none 不會", new RectF(FieldX, 850, 320, 60), 44, TextAnchor.MiddleLeft, Palette.SoftInk);
+        ui.Text(inner, "lblSkillFluent", "10 = fluent 流利", new RectF(FieldX + 320, 850, 320, 60), 44, TextAnchor.MiddleRight, Palette.SoftInk);
+        Skill(ui, inner, "Reading 閱讀", "Reading", 915);
+        Skill(ui, inner, "Writing 書寫", "Writing", 1035);
+        Skill(ui, inner, "Speaking 說話", "Speaking", 1155);
+        Skill(ui, inner, "Listening 聆聽", "Listening", 1275);
+        ui.Toggle(inner, "cbxNewAgree", "I accept the terms of use 我接受使用條款", new RectF(LabelX, 1395, 1300, 110));
+        ui.Button(inner, "btnNewRegister", "Register 註冊", new RectF(LabelX, 1525, 630, 150), Palette.Green, 68);
+        ui.Button(inner, "btnNewCancel", "Cancel 取消", new RectF(720, 1525, 630, 150), Palette.Red, 68);
 
         // The list hangs below the field, over the rest of the form, and ends above the page's bottom edge.
         ui.OptionList(panel, nationality, new RectF(PanelX + FieldX, PanelY + 550 + RowH + 10, FieldW, 1000));

@@ -30,8 +30,9 @@ internal static class SettingPageLayout
         Cycle(ui, list, "btnBGM", "Music 音樂", 400, "bgm", ["On 開", "Off 關"], ["1", "0"]);
 
         ui.Text(list, "lblStroke", "Stroke width 筆畫寬度", new RectF(LabelX - 64, 580, LabelW, RowH));
-        var slider = ui.Slider(list, "sliderStroke", new RectF(FieldX - 64, 580, FieldW - 40, RowH), 0, 1);
-        slider.gameObject.AddComponent<SliderSettingValue>();
+        var slider = ui.Slider(list, "sliderStroke", new RectF(FieldX - 64, 580, FieldW - 200, RowH), 0, 1);
+        var stroke = slider.gameObject.AddComponent<SliderSettingValue>();
+        stroke.valueLabel = ui.Text(list, "txtStrokeValue", "", new RectF(FieldX + FieldW - 244, 580, 140, RowH), 60, TextAnchor.MiddleRight);
 
         var pair = ui.Panel(list, "pronLang", new RectF(32, 770, 1344, 200), Palette.Field, 40);
         pair.raycastTarget = false;

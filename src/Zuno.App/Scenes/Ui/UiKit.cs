@@ -221,7 +221,15 @@ internal sealed class UiKit(Scene scene, FontRef font)
             new Color32(0, 0, 0, 0), 0).gameObject;
         viewport.AddComponent<RectMask>();
         var content = Object(viewport, "content", new RectF(0, 0, box.Width - 2 * inset, 0)).rectTransform!;
-        viewport.AddComponent<ScrollRect>().content = content;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.content = content;
+        // A thin bar in the right margin shows how far down the list is.
+        var track = Panel(panel.gameObject, "scrollbar", new RectF(box.Width - 20, inset, 12, box.Height - 2 * inset), Palette.Field, 6);
+        track.raycastTarget = false;
+        var handle = Panel(track.gameObject, "handle", default, Palette.SoftInk, 6);
+        handle.raycastTarget = false;
+        handle.rectTransform.Stretch();
+        scroll.scrollbarHandle = handle.rectTransform;
 
         var list = layer.gameObject.AddComponent<DropdownList>();
         list.dropdown = dropdown;

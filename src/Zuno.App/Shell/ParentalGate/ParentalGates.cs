@@ -6,11 +6,13 @@ namespace Zuno.App.Shell.ParentalGate;
 
 /// <summary>
 /// The parental gate on "cParentalControl": a random four-digit number in words that an adult types on the
-/// keypad; only the right number opens the link in the browser.
+/// keypad; only the right number opens the link in the browser (or runs the parent's action it guards). When no
+/// browser opens, the gate says so and shows the address, for the adult to open it by hand.
 /// </summary>
 public sealed class ParentalGates : Component
 {
     public const int MaxDigits = 10;
+    public const string NoBrowserMessage = "No web browser could be opened here. Please open this address yourself: 無法開啟瀏覽器，請自行開啟此網址：";
 
     public int question = -1;
     public string display = "";
@@ -24,6 +26,9 @@ public sealed class ParentalGates : Component
     private Label _question = null!;
     private Label _answer = null!;
     private Label? _hint;
+    private GameObject _quiz = null!;
+    private GameObject _noBrowser = null!;
+    private Label _address = null!;
 
     public const string HintText = "Type this number with the keys:";
     public const string WrongText = "Not that number. Try this one: 號碼不對，請再試";
@@ -33,7 +38,10 @@ public sealed class ParentalGates : Component
         _page = GetComponent<Page>()!;
         _question = gameObject.Find("alpha/lblQuestion")!.GetComponent<Label>()!;
         _answer = gameObject.Find("alpha/lblAnswer")!.GetComponent<Label>()!;
-        _hint = gameObject.Find("alpha/hint")?.GetComponent<Label>();
+        _hint = gameObject.Find("alpha/quiz/hint")?.GetComponent<Label>();
+        _quiz = gameObject.Find("alpha/quiz")!;
+        _noBrowser = gameObject.Find("alpha/noBrowser")!;
+        _address = _noBrowser.Find("lblAddress")!.GetComponent<Label>()!;
     }
 
     public void StartQuiz(string link)
@@ -63,6 +71,8 @@ public sealed class ParentalGates : Component
 
     private void NewQuestion()
     {
+        _quiz.SetActive(true);
+        _noBrowser.SetActive(false);
         question = Zuno.random.Next(1000, 10000);
         display = NumberWords.FourDigits(question);
         _question.text = display;
@@ -92,18 +102,30 @@ public sealed class ParentalGates : Component
         }
         if (int.TryParse(answer, NumberStyles.None, CultureInfo.InvariantCulture, out var typed) && typed == question)
         {
-            _page.enabled = false;
             if (passed is { } action)
             {
+                _page.enabled = false;
                 passed = null;
                 action();
             }
-            else runtime.Platform.OpenURL(url);
+            else if (runtime.Platform.OpenURL(url)) _page.enabled = false;
+            else ShowAddress();
             return;
         }
         NewQuestion();
         SayHint(wrong: true);
         Zuno.PlaySFX(Zuno.SFX.wrong);
+    }
+
+    /// <summary>The browser did not open: the gate stays up with the address instead of its question.</summary>
+    private void ShowAddress()
+    {
+        Zuno.LogWarning("No web browser opened for " + url);
+        _address.text = url;
+        _question.text = "";
+        _quiz.SetActive(false);
+        _noBrowser.SetActive(true);
+        answer = "";
     }
 
     public void Close() => _page.enabled = false;

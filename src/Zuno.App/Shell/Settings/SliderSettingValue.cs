@@ -9,6 +9,8 @@ namespace Zuno.App.Shell.Settings;
 public sealed class SliderSettingValue : Component
 {
     public string settingKey = "write_stroke";
+    /// <summary>Shows the value beside the slider, when the page has a place for it.</summary>
+    public Label? valueLabel;
 
     private Slider? _slider;
 
@@ -43,6 +45,7 @@ public sealed class SliderSettingValue : Component
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
             number = float.Parse(Zuno.settingDefaultValue[settingKey], CultureInfo.InvariantCulture);
         _slider!.value = number;
+        ShowValue(_slider.value);
     }
 
     private void ValueChanged(float value)
@@ -50,5 +53,11 @@ public sealed class SliderSettingValue : Component
         var hundredths = MathF.Round(value * 100f, MidpointRounding.ToEven);
         var v = hundredths / 100f;
         Zuno.SettingSetValue(settingKey, v.ToString(CultureInfo.InvariantCulture));
+        ShowValue(value);
+    }
+
+    private void ShowValue(float value)
+    {
+        if (valueLabel != null) valueLabel.text = value.ToString("0.00", CultureInfo.InvariantCulture);
     }
 }
