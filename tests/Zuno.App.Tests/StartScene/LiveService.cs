@@ -13,11 +13,28 @@ public sealed class LiveService : IAsyncDisposable
     private int _port;
     private int _users;
 
-    public string UrlPrefix => "http://127.0.0.1:" + _port + "/zuno/u/";
+    private bool _inMemory;
+
+    public string UrlPrefix => _inMemory ? "http://localhost/zuno/u/" : "http://127.0.0.1:" + _port + "/zuno/u/";
+
+    /// <summary>The in-memory transport to the service, or null when it listens on a socket.</summary>
+    public Func<HttpMessageHandler>? Transport =>
+        _inMemory ? ((Microsoft.AspNetCore.TestHost.TestServer)_host!.Server).CreateHandler : null;
 
     public static async Task<LiveService> StartAsync()
     {
         var service = new LiveService();
+        await service.RestartAsync();
+        return service;
+    }
+
+    /// <summary>
+    /// The service in memory: a game on <see cref="Transport"/> with replies on the frame clock gets each reply in
+    /// exactly one frame, so a test that counts frames around an exchange does not depend on the machine's speed.
+    /// </summary>
+    public static async Task<LiveService> StartInMemoryAsync()
+    {
+        var service = new LiveService { _inMemory = true };
         await service.RestartAsync();
         return service;
     }
@@ -28,11 +45,12 @@ public sealed class LiveService : IAsyncDisposable
         _host = await ServiceHost.StartAsync(new ServiceOptions
         {
             DataDir = _dataDir,
-            Urls = "http://127.0.0.1:" + _port,
+            Urls = _inMemory ? null : "http://127.0.0.1:" + _port,
+            ConfigureWebHost = _inMemory ? web => Microsoft.AspNetCore.TestHost.WebHostBuilderExtensions.UseTestServer(web) : null,
             PasswordIterations = 1000,
             AuthLimits = new AuthLimits { ClientBurst = 10_000, ClientPerMinute = 10_000, AddressBurst = 1000, AddressPerMinute = 1000 },
         });
-        _port = _host.BaseAddress.Port;
+        if (!_inMemory) _port = _host.BaseAddress.Port;
     }
 
     public async Task StopAsync()
@@ -46,7 +64,7 @@ public sealed class LiveService : IAsyncDisposable
     public async Task<string> NewUserAsync()
     {
         var email = "learner" + Interlocked.Increment(ref _users) + "." + Guid.NewGuid().ToString("N")[..6] + "@example.com";
-        using var http = new HttpClient();
+        using var http = Transport is { } transport ? new HttpClient(transport()) : new HttpClient();
         var reply = await http.PostAsync(UrlPrefix + "public_register.php", new FormUrlEncodedContent(new Dictionary<string, string>
         {
             ["email"] = email, ["password"] = Password, ["nationality"] = "British", ["experience"] = "1",

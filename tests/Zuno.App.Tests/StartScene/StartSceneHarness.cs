@@ -16,7 +16,7 @@ public sealed class StartSceneHarness
     public static readonly TimeSpan NetTime = TimeSpan.FromSeconds(20);
 
     public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true,
-        bool teacherTools = false, bool browserOpens = true)
+        bool teacherTools = false, bool browserOpens = true, Func<HttpMessageHandler>? transport = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zuno-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -30,6 +30,8 @@ public sealed class StartSceneHarness
             DataFolder = DataFolder,
             Credentials = Credentials,
             UrlOpener = uri => { Opened.Add(uri.ToString()); return browserOpens; },
+            HttpTransport = transport,
+            RepliesOnFrameClock = transport != null,
         });
         ZunoApp.Install(Driver.Runtime, new ZunoAppOptions
         {

@@ -19,7 +19,7 @@ public sealed class ThemeSceneHarness
     public static ThemeSceneHarness Open(LiveService service, string user, Zuno.Themes theme = Zuno.Themes.Animal, string? dataFolder = null,
         bool teacherTools = false)
     {
-        var app = new StartSceneHarness(service.UrlPrefix, dataFolder, teacherTools: teacherTools);
+        var app = new StartSceneHarness(service.UrlPrefix, dataFolder, teacherTools: teacherTools, transport: service.Transport);
         app.LogInAndWait(user);
         Zuno.lockedScene[theme] = false;
         return Enter(app, theme);

@@ -132,15 +132,18 @@ public sealed class Game1Tests : IAsyncLifetime
     [Fact]
     public async Task While_the_record_uploads_back_and_help_are_refused_and_the_cover_takes_a_second_next_tap()
     {
-        var play = Game1Play.Open(_service, await _service.NewUserAsync(), "cat");
+        // In memory on the frame clock: the upload takes the same frames however fast the machine is.
+        await using var service = await LiveService.StartInMemoryAsync();
+        var play = Game1Play.Open(service, await service.NewUserAsync(), "cat");
         play.TapAt("btnSound", 10);
         play.Driver.StepUntil(() => play.NextShown, 100, "the next-game button");
         play.Driver.Tap("cGame1/btnNextGame");
         Assert.True(play.Game.uncontrollable);
         Assert.False(play.Driver.Get<Button>("cGame1/header/btnBack").interactable);
         Assert.False(play.Driver.Get<Button>("cGame1/header/btnHelp").interactable);
+        play.Driver.Step();
+        Assert.True(play.Theme.Shown("cLoading")); // the upload is under way and the cover is up
         play.Driver.Tap("cGame1/btnNextGame");
-        Assert.True(play.Theme.Hub.loading); // the second tap came during the upload
         play.UntilNextGame();
 
         Assert.Single(Zuno.record, r => r.gameName == "cGame1");
