@@ -42,13 +42,16 @@ public sealed class Game2Play
 
     public void Shoot(int k) => Driver.Tap("cGame2/answer" + k);
 
-    /// <summary>Steps until the arrow is stuck in its target; returns the arrow's position after each frame of the flight.</summary>
-    public List<Vector2> FlyUntilStruck()
+    /// <summary>One frame of a flight: where the arrow was, its picture and size.</summary>
+    public readonly record struct Frame(Vector2 pos, Toolkit.Resources.Sprite? sprite, Vector2 size);
+
+    /// <summary>Steps until the arrow is stuck in its target; returns the arrow after each frame from now.</summary>
+    public List<Frame> FlyUntilStruck()
     {
-        var path = new List<Vector2> { Arrow.anchoredPosition };
+        var path = new List<Frame>();
         Driver.StepUntil(() =>
         {
-            path.Add(Arrow.anchoredPosition);
+            path.Add(new Frame(Arrow.anchoredPosition, ArrowImage.sprite, Arrow.sizeDelta));
             return ArrowImage.sprite == Game.arrow.sprArrowHitted;
         }, 120, "the arrow strikes");
         return path;
