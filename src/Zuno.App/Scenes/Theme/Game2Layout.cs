@@ -55,8 +55,8 @@ internal static class Game2Layout
 
         var sound = GamePageLayout.IconButton(ui, page, "btnSound", "images/icons/sound", default, Palette.Blue);
         Centre(sound.gameObject.rectTransform!, new Vector2(-480, -760), new Vector2(280, 280));
-        var icon = sound.gameObject.Find("icon")!.rectTransform!;
-        UiKit.Place(icon, new RectF(42, 42, 196, 196));
+        sound.GetComponent<RoundedRect>()!.cornerRadius = 140;
+        UiKit.Place(sound.gameObject.Find("icon")!.rectTransform!, new RectF(42, 42, 196, 196));
 
         var bow = ui.Picture(page, "bow", "images/archery/bow", default);
         Centre(bow.rectTransform, BowCentre, new Vector2(300, 300));
