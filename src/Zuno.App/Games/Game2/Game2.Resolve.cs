@@ -8,7 +8,7 @@ namespace Zuno.App.Games;
 // What follows a strike: the picture falls or wobbles, then the play goes on, the game shoots itself, or it closes.
 public sealed partial class Game2
 {
-    /// <summary>Routines of the play in progress; leaving the page stops them.</summary>
+    /// <summary>Routines of the play in progress; leaving the page stops them, but never a close, whose record must go up.</summary>
     private readonly List<Routine> _play = new();
 
     /// <summary>The arrow has struck <paramref name="aim"/>.</summary>
@@ -80,7 +80,7 @@ public sealed partial class Game2
         {
             Zuno.LogInfo("App Control, 3 seconds");
             yield return new WaitForSecondsRealtime(3);
-            Play(FinishGame());
+            StartRoutine(FinishGame());
             yield break;
         }
         Zuno.LogInfo("User Control, 2.5 seconds");
@@ -90,7 +90,7 @@ public sealed partial class Game2
         {
             Zuno.PlaySFX(Zuno.SFX.correct);
             yield return new WaitForSecondsRealtime(0.25f);
-            Play(FinishGame());
+            StartRoutine(FinishGame());
             yield break;
         }
         yield return new WaitForEndOfFrame();

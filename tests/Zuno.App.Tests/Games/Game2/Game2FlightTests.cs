@@ -117,7 +117,7 @@ public sealed class Game2FlightTests : IAsyncLifetime
         Assert.Equal(play.Answer(play.Right).rectTransform.anchoredPosition, own[^1].pos);
         var struck = play.Now;
         play.Driver.StepUntil(() => play.Theme.Hub.loading, 150, "the close");
-        Assert.InRange(play.Now - struck, 3.5, 3.5 + 1 / 30.0 + 1e-6);
+        Assert.InRange(play.Now - struck, 3.5 - 1e-6, 3.5 + 1 / 30.0 + 1e-6);
 
         play.UploadedRecord();
         var record = Zuno.record[^1];
