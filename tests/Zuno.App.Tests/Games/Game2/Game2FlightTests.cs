@@ -85,6 +85,8 @@ public sealed class Game2FlightTests : IAsyncLifetime
             var card = play.Answer(k).rectTransform.anchoredPosition;
             var margin = play.Answer(k).incorrectPosMargin;
             play.Shoot(k);
+            play.Shoot(play.Right); // in flight: ignored
+            Assert.Equal(n + 1, play.Game.record.actions.Count);
             var path = play.FlyUntilStruck();
             var landing = path[^1].pos - card;
             Assert.True(OnBorder(landing, margin), "landing " + landing + " lies on the border of the miss rectangle");
