@@ -71,6 +71,8 @@ public sealed class Game2FlightTests : IAsyncLifetime
         Assert.Equal(rest, play.Arrow.anchoredPosition);
         Assert.Equal(play.Game.arrow.sprArrow, play.ArrowImage.sprite);
         Assert.Single(Zuno.record);
+        // Retry sent the record once.
+        Assert.Single(play.StoredRows().Split("\"game\":\"cGame2\"").Skip(1));
     }
 
     [Fact]

@@ -61,14 +61,23 @@ public sealed class Game2Play
     public string UploadedRecord()
     {
         Theme.App.Until(() => Zuno.record.Count > 0 && Zuno.record[^1].jsonFile != "" && !Theme.Hub.loading, "the record upload");
-        var call = ServerCall.Get(Endpoints.GameRecordFile(Zuno.record[^1].jsonFile), RetryRule.Never);
+        return Ask(ServerCall.Get(Endpoints.GameRecordFile(Zuno.record[^1].jsonFile), RetryRule.Never));
+    }
+
+    /// <summary>The learner's record rows as the service lists them.</summary>
+    public string StoredRows() =>
+        Ask(ServerCall.Post(Endpoints.LoadPublicUserDetail, Forms.Username(Zuno.User.username), RetryRule.Never));
+
+    /// <summary>Runs one exchange with the app's own session and returns the reply.</summary>
+    private string Ask(ServerCall call)
+    {
         var done = false;
-        Theme.Hub.StartRoutine(Fetch());
-        Theme.App.Until(() => done, "the record download");
+        Theme.Hub.StartRoutine(Run());
+        Theme.App.Until(() => done, "the reply");
         Assert.True(call.Succeeded);
         return call.Body;
 
-        System.Collections.IEnumerator Fetch()
+        System.Collections.IEnumerator Run()
         {
             yield return call.Run();
             done = true;
