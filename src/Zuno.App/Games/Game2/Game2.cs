@@ -94,7 +94,7 @@ public sealed partial class Game2 : Component, IBasicGame
             var w = theme.words[shown[k]];
             var picture = answersImg[k];
             picture.rectTransform.anchoredPosition = answersOriPos[k];
-            picture.rectTransform.localRotation = 0;
+            picture.rectTransform.localRotation = 0; // a play left during a wobble
             if (w.image == null) Zuno.LogInfo("No Image");
             picture.sprite = w.image;
             picture.GetComponent<Game2Items>()!.clips = Zuno.SetAudios(w.pronounReadable[Zuno.selPronLang], "");
