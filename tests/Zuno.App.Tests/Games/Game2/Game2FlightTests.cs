@@ -155,6 +155,28 @@ public sealed class Game2FlightTests : IAsyncLifetime
         Assert.Empty(play.Game.record.actions);
     }
 
+    [Fact]
+    public async Task A_play_speaks_the_word_and_shows_its_picture_among_three_others_and_the_sound_button_says_it_again()
+    {
+        var play = Game2Play.Open(_service, await _service.NewUserAsync());
+        var theme = Zuno.themes[Zuno.Themes.Animal];
+        var word = theme.words[play.Theme.Hub.currentWord];
+        var syllables = word.pronounReadable[Zuno.selPronLang];
+        Assert.Equal(syllables[0], play.Theme.Hub.stPronoun.currentClip?.name.Split('/')[^1]);
+
+        var shown = Enumerable.Range(1, 4).Select(k => play.Answer(k).imgName).ToList();
+        Assert.Equal(4, shown.Distinct().Count());
+        Assert.Equal([word.name], shown.Where((w, i) => play.Answer(i + 1).correctAnswer));
+        Assert.Equal(shown.Select(w => theme.words[w].image), play.Game.answersImg.Select(i => i.sprite));
+        Assert.Equal(shown, play.Game.record.answers);
+
+        play.Driver.StepUntil(() => !play.Theme.Hub.stPronoun.player.isPlaying && play.Theme.Hub.stPronoun.queue.Count == 0, 150, "the word spoken");
+        play.Driver.Tap("cGame2/btnSound");
+        Assert.Equal(syllables[0], play.Theme.Hub.stPronoun.currentClip?.name.Split('/')[^1]);
+        Assert.True(play.Theme.Hub.stPronoun.player.isPlaying);
+        Assert.Empty(play.Game.record.actions);
+    }
+
     /// <summary>Every move has the speed and the direction given, but the last, which may be shorter (pauses are left out).</summary>
     private static void AssertSteps(List<Vector2> path, Vector2 direction)
     {
