@@ -28,6 +28,10 @@ var small = MultiJsonMs(SmallReply);
 var large = MultiJsonMs(LargeReply);
 Print($"MultiJson {SmallReply} objects: {small:0.0} ms; {LargeReply} objects: {large:0.0} ms; ratio {large / small:0.0} for {LargeReply / SmallReply}x the text (linear would be about {LargeReply / SmallReply}, quadratic about {LargeReply / SmallReply * (LargeReply / SmallReply)})");
 
+ArrowFlightFrames.Measure(20); // warm-up
+var (flightMs, flightFrames) = ArrowFlightFrames.Measure(200);
+Print($"cGame2 headless frame with the arrow in flight ({flightFrames} frames): median {flightMs:0.000} ms, {flightMs / 0.5:0.00} of the 0.5 ms goal");
+
 static double MultiJsonMs(int objects)
 {
     var reply = "[" + string.Join(",", Enumerable.Range(0, objects).Select(i =>

@@ -4,7 +4,8 @@ using System.Globalization;
 namespace Zuno.Window.Bench;
 
 /// <summary>
-/// Measures the process CPU time of a busy page against an empty window of the same size and rate,
+/// Measures the process CPU time of a busy page against an empty window of the same size and rate, and of
+/// "cGame2" with its arrow in flight against a plain raylib loop drawing the same frames,
 /// alternating the two in child processes within one run, and prints the medians and their ratio.
 /// </summary>
 internal static class CpuComparison
@@ -12,10 +13,11 @@ internal static class CpuComparison
     private const int Rounds = 3;
     private const int Frames = 300;
     private const double Target = 1.5;
+    private const double ArrowTarget = 1.2;
 
     public static int Run()
     {
-        var pages = new[] { "empty", "still", "moving" };
+        var pages = new[] { "empty", "still", "moving", "game2plain", "game2" };
         var runs = pages.ToDictionary(p => p, _ => new List<double>());
         for (var round = 0; round < Rounds; round++)
             foreach (var page in pages) runs[page].Add(Child(page));
@@ -24,7 +26,7 @@ internal static class CpuComparison
         var emptyMedian = Stats.Median(runs["empty"]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window 768x1024 at 30 fps, {Frames} frames ({seconds:F0} s) per run, {Rounds} runs each, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}"));
-        foreach (var page in pages)
+        foreach (var page in pages[..3])
         {
             var median = Stats.Median(runs[page]);
             var ratio = median / emptyMedian;
@@ -32,6 +34,13 @@ internal static class CpuComparison
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{Label(page),-40} median CPU {median,6:F0} ms = {median / (seconds * 10),5:F1}% of a core{verdict}   runs: {string.Join(", ", runs[page].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
         }
+        var plain = Stats.Median(runs["game2plain"]);
+        var game = Stats.Median(runs["game2"]);
+        var arrowRatio = game / plain;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Label("game2plain"),-40} median CPU {plain,6:F0} ms = {plain / (seconds * 10),5:F1}% of a core   runs: {string.Join(", ", runs["game2plain"].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Label("game2"),-40} median CPU {game,6:F0} ms = {game / (seconds * 10),5:F1}% of a core  ratio {arrowRatio:F2} to the plain loop (target <= {ArrowTarget:F1}: {(arrowRatio <= ArrowTarget ? "ok" : "OVER")})   runs: {string.Join(", ", runs["game2"].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
         return 0;
     }
 
@@ -39,6 +48,8 @@ internal static class CpuComparison
     {
         "empty" => "empty raylib window",
         "still" => "busy page, still (between taps)",
+        "game2plain" => "cGame2 frames, plain raylib loop",
+        "game2" => "cGame2, arrow in flight",
         _ => "busy page, every picture moving",
     };
 

@@ -20,7 +20,13 @@ internal static class WindowRun
     public static int Run(string page, int frames)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        var cpu = page == "empty" ? Empty(frames) : Busy(frames, moving: page == "moving");
+        var cpu = page switch
+        {
+            "empty" => Empty(frames),
+            "game2" => Game2(frames),
+            "game2plain" => Game2Plain(frames),
+            _ => Busy(frames, moving: page == "moving"),
+        };
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu_ms={cpu.TotalMilliseconds:F1}"));
         return 0;
     }
@@ -54,6 +60,43 @@ internal static class WindowRun
             runtime.Draw(list);
             backend.Render(list);
         });
+    }
+
+    /// <summary>"cGame2" with the arrow always in flight, stepped by the runtime and drawn by our backend.</summary>
+    private static TimeSpan Game2(int frames)
+    {
+        using var backend = new RaylibBackend(new WindowOptions(), new SilentAudioBackend());
+        var runtime = new Runtime(backend, new RuntimeOptions { DataFolder = Directory.CreateTempSubdirectory("zuno-bench-").FullName });
+        ArrowFlight.Load(runtime);
+        var list = new DrawList();
+        void Frame()
+        {
+            runtime.Step(1f / 30);
+            list.Clear();
+            runtime.Draw(list);
+            backend.Render(list);
+        }
+        Frame();
+        Frame();
+        ArrowFlight.Open(runtime);
+        return Measure(frames, i =>
+        {
+            ArrowFlight.Keep(runtime, i);
+            Frame();
+        });
+    }
+
+    /// <summary>The same frames, recorded beforehand, drawn by a plain raylib loop at the same rate.</summary>
+    private static TimeSpan Game2Plain(int frames)
+    {
+        var recorded = PlainReplay.Record(WarmUpFrames + frames, new System.Numerics.Vector2(768, 1024));
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(768, 1024, "Zuno");
+        Raylib_cs.Raylib.SetTargetFPS(30);
+        var (textures, fonts) = PlainReplay.Load(recorded);
+        var cpu = Measure(frames, i => PlainReplay.Draw(recorded[i], textures, fonts));
+        Raylib_cs.Raylib.CloseWindow();
+        return cpu;
     }
 
     private static TimeSpan Measure(int frames, Action<int> frame)
