@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Zuno.App.Games;
+using Zuno.App.Scenes;
 using Zuno.App.Scenes.Theme;
 using Zuno.App.Shell.Theme;
 using Zuno.Toolkit.Testing;
@@ -14,7 +15,7 @@ internal static class ArrowFlightFrames
     public static (double medianMs, int frames) Measure(int shots)
     {
         var driver = new SceneDriver();
-        driver.Load(nameof(Registry.Themes.Animal), scene => ThemeScene.Build(scene, Registry.Themes.Animal));
+        driver.Load(nameof(Registry.Themes.Animal), scene => ThemeScene.Build(scene, Registry.Themes.Animal, new ZunoAppOptions { UrlPrefix = Registry.urlPrefix }));
         var hub = driver.Scene.mainCamera!.gameObject.GetComponent<ThemePage>()!;
         hub.currentWord = Registry.themes[Registry.Themes.Animal].wordsList[0];
         hub.NextGame(-1);

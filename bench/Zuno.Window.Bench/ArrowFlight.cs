@@ -1,4 +1,5 @@
 using Zuno.App.Games;
+using Zuno.App.Scenes;
 using Zuno.App.Scenes.Theme;
 using Zuno.App.Shell.Theme;
 using Zuno.Toolkit.Core;
@@ -18,7 +19,7 @@ internal static class ArrowFlight
     /// <summary>Loads the theme scene on the runtime; <see cref="Open"/> goes on to the arrow game once it has started.</summary>
     public static void Load(Runtime runtime)
     {
-        runtime.Scenes.Register(Scene, scene => ThemeScene.Build(scene, Registry.Themes.Animal));
+        runtime.Scenes.Register(Scene, scene => ThemeScene.Build(scene, Registry.Themes.Animal, new ZunoAppOptions { UrlPrefix = Registry.urlPrefix }));
         runtime.Scenes.LoadScene(Scene);
     }
 
