@@ -24,11 +24,6 @@ public sealed class InputState
     /// <summary>Mouse wheel movement in notches; positive y turns away from the user (scrolls up).</summary>
     public Vector2 Wheel { get; set; }
 
-    /// <summary>The text typed this frame, without the keys between.</summary>
-    public string TypedText => string.Concat(Keystrokes.Where(k => k.Key is null).Select(k => k.Text));
-
-    public bool WasPressed(Key key) => Keystrokes.Any(k => k.Key == key);
-
     /// <summary>Clears the one-frame events, keeping position and held state.</summary>
     public void EndFrame()
     {
