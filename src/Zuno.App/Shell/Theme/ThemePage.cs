@@ -30,7 +30,18 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
     public Button btnGame7 = null!, btnGame8 = null!, btnGame9 = null!, btnGame10 = null!;
 
     /// <summary>A game is waiting for its record upload; the loading cover shows and takes every tap.</summary>
-    public bool loading { get; set; }
+    public bool loading
+    {
+        get => _loading;
+        set
+        {
+            _loading = value;
+            // At once, not at the next frame: a tap in between would land on the cover or slip under it.
+            ShowCover();
+        }
+    }
+
+    private bool _loading;
 
     public SoundTrack stPronoun = null!;
 
@@ -61,9 +72,11 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
         if (!IsInvoking(nameof(UpdateDuration))) InvokeRepeating(nameof(UpdateDuration), Zuno.logined ? 1 : 5, 15);
     }
 
-    protected override void Update()
+    protected override void Update() => ShowCover();
+
+    private void ShowCover()
     {
-        if (canvas.TryGetValue("cLoading", out var cover)) cover.enabled = loading;
+        if (canvas.TryGetValue("cLoading", out var cover)) cover.enabled = _loading;
     }
 
     public void ChangePage(string off, string on) => canvas.ChangePage(off, on);

@@ -1,0 +1,48 @@
+using Zuno.App.Games;
+using Zuno.App.Shell.Theme;
+using Zuno.App.Tests.Games.Game3Tests;
+using Zuno.App.Tests.StartScene;
+using Zuno.App.Tests.ThemeScene;
+
+namespace Zuno.App.Tests.Journeys;
+
+/// <summary>A learner from login through a word's three basic games back to the grid, and the word still played at the next login.</summary>
+public sealed class BasicGamesJourneyTests
+{
+    [Fact]
+    public async Task A_word_played_through_its_three_basic_games_is_coloured_now_and_after_the_next_login()
+    {
+        await using var service = await LiveService.StartInMemoryAsync();
+        var user = await service.NewUserAsync();
+        var theme = ThemeSceneHarness.Open(service, user);
+        var driver = theme.App.Driver;
+
+        driver.Tap("cMain/cat");
+        Assert.True(theme.Shown("cGame1"));
+        driver.Tap("cGame1/btnSound");
+        driver.StepUntil(() => driver.Find("cGame1/btnNextGame").activeInHierarchy, 300, "the picture game's next button");
+        driver.Tap("cGame1/btnNextGame");
+        theme.App.Until(() => theme.Shown("cGame2") && !theme.Hub.loading, "the arrow game");
+
+        var right = Enumerable.Range(1, 4).Single(k => driver.Get<Game2Answers>("cGame2/answer" + k).correctAnswer);
+        driver.Tap("cGame2/answer" + right);
+        theme.App.Until(() => theme.Shown("cGame3") && !theme.Hub.loading, "the listening game");
+
+        var game3 = driver.Get<global::Zuno.App.Games.Game3.Game3>("cGame3");
+        driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game3, right: true));
+        theme.App.Until(() => theme.Shown("cGame4") && !theme.Hub.loading, "the writing page");
+        driver.Tap("cGame4/btnNext");
+        Assert.True(theme.Shown("cMain"));
+        Assert.Equal(ThemeWord.Status.color, theme.Tile("cat").status);
+        Assert.Equal(["cGame1", "cGame2", "cGame3"], Zuno.record.Where(r => r.word == "cat").Select(r => r.gameName));
+        Assert.All(Zuno.record, r => Assert.NotEqual("", r.jsonFile));
+        // The header of each game now lets the learner go back to the three games played.
+        Assert.Equal(3, driver.Get<ThemeGameHeader>("cGame1/header").steps.Count(s => s.GetComponent<Toolkit.UI.Button>()!.interactable));
+
+        // A new start of the program: the records come back from the service and colour the tile again.
+        var again = ThemeSceneHarness.Open(service, user);
+        Assert.Equal(3, Zuno.record.Count);
+        Assert.Equal(ThemeWord.Status.color, again.Tile("cat").status);
+        Assert.Equal(ThemeWord.Status.black, again.Tile("dog").status);
+    }
+}
