@@ -14,7 +14,9 @@ public sealed class StartSceneHarness
     /// <summary>Real time allowed for a condition that waits on the network.</summary>
     public static readonly TimeSpan NetTime = TimeSpan.FromSeconds(20);
 
-    public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true)
+    /// <param name="transport">An in-memory service's handler: replies then arrive on the frame clock.</param>
+    public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true,
+        Func<HttpMessageHandler>? transport = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zuno-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -28,6 +30,8 @@ public sealed class StartSceneHarness
             DataFolder = DataFolder,
             Credentials = Credentials,
             UrlOpener = uri => { Opened.Add(uri.ToString()); return true; },
+            HttpTransport = transport,
+            RepliesOnFrameClock = transport != null,
         });
         ZunoApp.Install(Driver.Runtime, new ZunoAppOptions
         {
