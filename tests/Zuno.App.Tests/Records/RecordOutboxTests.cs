@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Zuno.App.Net.Records;
 using Zuno.App.Tests.Core;
@@ -76,6 +77,8 @@ public sealed class RecordOutboxTests : IDisposable
             ["4-missing.json"] = "{\"Date\":\"2026-12-24 20:00:00\",\"GameId\":\"cGame1\"}",
             ["5-wrongtype.json"] = "{\"Date\":7}",
             ["6-array.json"] = "[]",
+            ["8-theme.json"] = JsonSerializer.Serialize(Upload("cat") with { Theme = "Dinosaur" }),
+            ["9-date.json"] = JsonSerializer.Serialize(Upload("cat") with { Date = "yesterday" }),
             ["7-stopped.json.tmp"] = "{\"Date\":\"2026",
         };
         foreach (var (name, text) in bad) File.WriteAllText(Path.Combine(folder, name), text);

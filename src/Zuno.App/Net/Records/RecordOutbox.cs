@@ -78,9 +78,12 @@ public sealed class RecordOutbox
         try
         {
             var upload = JsonSerializer.Deserialize<RecordUpload>(_folder.ReadText(name) ?? "");
-            if (upload is { Date: not null, GameId: not null, Theme: not null, PronLang: not null, Word: not null, Data: not null })
+            // Only what the game writes: anything else would be refused at every login, behind the pop-up.
+            if (upload is { Date: not null, GameId: not null, Theme: not null, PronLang: not null, Word: not null, Data: not null }
+                && DateTime.TryParseExact(upload.Date, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
+                && Zuno.TryParseEnum<Zuno.Themes>(upload.Theme, out _) && Zuno.TryParseEnum<Zuno.PronLang>(upload.PronLang, out _))
                 return upload;
-            SetAside(name, "fields are missing");
+            SetAside(name, "fields are missing or unreadable");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
