@@ -57,7 +57,10 @@ public sealed class KilledPlayTests(ITestOutputHelper output) : IAsyncLifetime
             var last = run == Runs;
             faults.Rate = last ? 0 : 0.2;
             var app = new StartSceneHarness(_host.ApiAddress.ToString(), _gameData, transport: () => faults.Handler(server));
-            var stopAt = last ? 2000 : rng.Next(1, 60);
+            // Half the stops land at any frame, the others a few frames after one of the run's uploads started.
+            var (stopInUpload, stopDelay) = !last && rng.Next(2) == 0 ? (rng.Next(1, 4), rng.Next(0, 5)) : (0, 0);
+            var stopAt = last || stopInUpload > 0 ? 2000 : rng.Next(1, 60);
+            var finishedBefore = finished.Count;
             var loggedIn = false;
             Routine? plays = null;
             var popupFrames = 0;
@@ -65,6 +68,7 @@ public sealed class KilledPlayTests(ITestOutputHelper output) : IAsyncLifetime
             for (var frame = 0; frame < stopAt && plays is not { IsDone: true }; frame++)
             {
                 app.Driver.Step();
+                if (stopInUpload > 0 && finished.Count - finishedBefore >= stopInUpload && --stopDelay < 0) break;
                 if (!loggedIn && Zuno.logined && app.Shown("cMain"))
                 {
                     loggedIn = true;
