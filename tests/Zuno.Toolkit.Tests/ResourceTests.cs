@@ -86,6 +86,7 @@ public class ResourceTests : IDisposable
         if (!allowed)
         {
             Assert.Throws<ArgumentException>(() => folder.WriteText(name, "x"));
+            Assert.Throws<ArgumentException>(() => folder.Folder(name));
             return;
         }
         Assert.False(folder.Exists(name));
@@ -94,6 +95,19 @@ public class ResourceTests : IDisposable
         Assert.Equal("tutorial,1", folder.ReadText(name));
         Assert.True(folder.Delete(name));
         Assert.False(folder.Exists(name));
+    }
+
+    [Fact]
+    public void A_folder_inside_lists_its_files_by_ending_in_order_and_leaves_no_temporary_file()
+    {
+        var folder = new UserFolder(Path.Combine(_root, "private")).Folder("outbox");
+        Assert.Empty(folder.Names(".json"));
+        foreach (var name in new[] { "b.json", "a.json", "c.txt" }) folder.WriteText(name, name);
+        folder.Move("b.json", "b.json.aside");
+
+        Assert.Equal(["a.json"], folder.Names(".json"));
+        Assert.Equal(["a.json", "b.json.aside", "c.txt"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal("b.json", folder.ReadText("b.json.aside"));
     }
 
     [Fact]

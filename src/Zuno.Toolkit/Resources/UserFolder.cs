@@ -27,15 +27,41 @@ public sealed class UserFolder(string path)
         return File.Exists(full) ? File.ReadAllText(full) : null;
     }
 
-    /// <summary>Writes through a temporary file, so a crash never leaves half a file behind.</summary>
+    /// <summary>
+    /// Writes through a temporary file flushed to the disk before it takes the name, so a crash or a power cut
+    /// leaves either the old file or the whole new one.
+    /// </summary>
     public void WriteText(string name, string text)
     {
         var full = FullPath(name);
         Directory.CreateDirectory(Path);
-        var temp = full + ".tmp";
-        File.WriteAllText(temp, text);
+        var temp = full + TempSuffix;
+        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            file.Write(System.Text.Encoding.UTF8.GetBytes(text));
+            file.Flush(flushToDisk: true);
+        }
         File.Move(temp, full, overwrite: true);
     }
+
+    /// <summary>The ending of a file <see cref="WriteText"/> has not finished.</summary>
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>A folder inside this one, named by a plain file name; it is created on the first write.</summary>
+    public UserFolder Folder(string name) => new(FullPath(name));
+
+    /// <summary>Names of the files in the folder with that ending, in ordinal order; none when the folder is missing.</summary>
+    public List<string> Names(string ending)
+    {
+        if (!Directory.Exists(Path)) return [];
+        var names = Directory.EnumerateFiles(Path).Select(f => System.IO.Path.GetFileName(f))
+            .Where(n => n.EndsWith(ending, StringComparison.Ordinal)).ToList();
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    /// <summary>Renames a file, replacing one of the new name.</summary>
+    public void Move(string name, string newName) => File.Move(FullPath(name), FullPath(newName), overwrite: true);
 
     public bool Delete(string name)
     {

@@ -15,6 +15,7 @@ public sealed class StartSceneHarness
     /// <summary>Real time allowed for a condition that waits on the network.</summary>
     public static readonly TimeSpan NetTime = TimeSpan.FromSeconds(20);
 
+    /// <param name="transport">An in-memory service's handler: replies then arrive on the frame clock.</param>
     public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true,
         bool teacherTools = false, bool browserOpens = true, Func<HttpMessageHandler>? transport = null)
     {

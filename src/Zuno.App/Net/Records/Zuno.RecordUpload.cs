@@ -11,7 +11,8 @@ public static partial class Zuno
 {
     /// <summary>
     /// Adds a finished game's record to <see cref="record"/> and sends it; a failed send shows the pop-up and
-    /// is sent again after Retry, as often as needed, so no finished game is lost.
+    /// is sent again after Retry, as often as needed. Until the service acknowledges it the record is also kept
+    /// on the disk, so a closed or crashed program sends it at the user's next login.
     /// </summary>
     public static IEnumerator AddGameRecord(GameRecord gr, ConnectionPopup popup, IThemeHub main)
     {
@@ -23,9 +24,12 @@ public static partial class Zuno
         }
         else
         {
+            var upload = gr.ToUpload();
+            var outbox = Outbox();
+            var kept = outbox.Add(upload);
             LogInfo("Current Game Correct " + gr.correctQuestion.ToString(CultureInfo.InvariantCulture) + "/"
                 + gr.totalQuestion.ToString(CultureInfo.InvariantCulture));
-            var call = ServerCall.Post(Endpoints.AddGameRecord, Forms.AddGameRecord(sessionID, gr.ToUpload()), RetryRule.UntilSent(popup));
+            var call = ServerCall.Post(Endpoints.AddGameRecord, Forms.AddGameRecord(sessionID, upload), RetryRule.UntilSent(popup));
             yield return call.Run();
             if (!call.Succeeded)
             {
@@ -35,7 +39,12 @@ public static partial class Zuno
             }
             LogInfo("Add Game Record OK Success with message " + call.Body);
             // The name goes to the record object itself: the list may have been reloaded meanwhile.
-            if (call.Body != ReplyTexts.NoLoginRecord) gr.jsonFile = call.Body;
+            // "No loginrecord" means nothing was stored, so the kept copy waits for the next login.
+            if (call.Body != ReplyTexts.NoLoginRecord)
+            {
+                gr.jsonFile = call.Body;
+                if (kept != null) outbox.Remove(kept);
+            }
             yield return new WaitForEndOfFrame();
             yield return new WaitForEndOfFrame();
         }

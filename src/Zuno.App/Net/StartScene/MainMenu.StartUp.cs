@@ -13,13 +13,15 @@ public sealed partial class MainMenu
         ["inner/Setting List/btnLang", "inner/Setting List/btnSFX", "inner/Setting List/btnBGM"];
 
     /// <summary>
-    /// The start-up sequence after a login (settings, themes, theme buttons, records, main page), or only
-    /// the page state when the scene was reopened from a theme.
+    /// The start-up sequence after a login (records kept from an earlier run, settings, themes, theme buttons,
+    /// records, main page), or only the page state when the scene was reopened from a theme.
     /// </summary>
     public IEnumerator Init(bool fromTheme)
     {
         if (!fromTheme)
         {
+            // First, so the record list downloaded below already holds them.
+            yield return Zuno.SendPendingRecords(connectionPopup);
             StartRoutine(LoadSetting());
             yield return new WaitUntil(() => !loading);
         }
