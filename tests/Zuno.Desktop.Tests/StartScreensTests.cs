@@ -53,10 +53,10 @@ public sealed class StartScreensTests
             }
         }
 
-        void Shot(string name, Func<bool> reached)
+        void Shot(string name, Func<bool> reached, int steps = 10)
         {
             Until(reached, name);
-            driver.Step(10);
+            driver.Step(steps);
             var list = new DrawList();
             foreach (var c in driver.LastFrame) Replay(list, c);
             window.Render(list);
@@ -111,8 +111,18 @@ public sealed class StartScreensTests
         driver.Tap("cGame1/header/btnBack");
         Shot("themeMain", () => ThemeShown("cMain"));
         hub.currentWord = "cat";
+        hub.gameID = 1;
+        hub.StartGameAt("cMain", 1);
+        var arrowGame = driver.Get<Zuno.App.Games.Game2>("cGame2");
+        var right = Enumerable.Range(1, 4).Single(k => driver.Get<Zuno.App.Games.Game2Answers>("cGame2/answer" + k).correctAnswer);
+        driver.Tap("cGame2/answer" + right);
+        var arrow = driver.Find("cGame2/arrow").rectTransform!;
+        // On its way back down the diagonal, inside the page.
+        Shot("cGame2", () => driver.Get<Image>("cGame2/arrow").sprite == arrowGame.arrow.sprArrowBack
+            && Math.Abs(arrow.anchoredPosition.X) < 560 && Math.Abs(arrow.anchoredPosition.Y) < 640, steps: 0);
+        hub.GameOn("cGame2")!.LeaveGame();
         hub.gameID = 2;
-        hub.StartGameAt("cMain", 2);
+        hub.StartGameAt("cGame2", 2);
         Shot("cGame3", () => ThemeShown("cGame3"));
         driver.Tap("cGame3/header/btnHelp");
         Shot("themeHelp", () => ThemeShown("cHelp"));
