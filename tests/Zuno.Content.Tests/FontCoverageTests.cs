@@ -5,8 +5,8 @@ namespace Zuno.Content.Tests;
 public sealed class FontCoverageTests
 {
     [Theory]
-    [InlineData("NotoSansCJKtc-Light.otf")]
-    [InlineData("NotoSansCJKsc-Light.otf")]
+    [InlineData(FontsStep.Traditional)]
+    [InlineData(FontsStep.Simplified)]
     public void Font_holds_every_character_shown(string file)
     {
         var font = File.ReadAllBytes(ContentTestData.Resource(Path.Combine("fonts", file)));
@@ -16,5 +16,13 @@ public sealed class FontCoverageTests
             .Where(c => !mapped.Contains(c)).Select(char.ConvertFromUtf32).ToList();
         Assert.Empty(missing);
         foreach (var c in "貓猫ǎǒǚǜü，。0Aa") Assert.Contains(c, mapped);
+    }
+
+    [Fact]
+    public void Traditional_text_is_the_hong_kong_face_in_a_weight_a_child_reads()
+    {
+        var font = File.ReadAllBytes(ContentTestData.Resource(Path.Combine("fonts", FontsStep.Traditional)));
+        Assert.True(font.AsSpan().IndexOf(System.Text.Encoding.BigEndianUnicode.GetBytes("Noto Sans CJK HK")) >= 0, "the name table names the HK face");
+        Assert.InRange(OpenTypeCmap.WeightClass(font), 400, 500);
     }
 }

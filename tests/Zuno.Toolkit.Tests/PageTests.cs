@@ -172,7 +172,7 @@ public class PageTests
     [Fact]
     public void Labels_draw_coloured_runs_from_markup_and_measure_with_the_font()
     {
-        var font = new FontRef(Path.Combine(Resources.RepoPaths.ContentRoot(), "resources", "fonts", "NotoSansCJKsc-Light.otf"));
+        var font = new FontRef(Path.Combine(Resources.RepoPaths.ContentRoot(), "resources", "fonts", "NotoSansCJKsc-Regular.otf"));
         var driver = new SceneDriver();
         Label label = null!;
         driver.Load("s", s =>
