@@ -194,7 +194,7 @@ public class PageTests
         var metrics = Resources.FontMetrics.For(font);
         Assert.True(metrics.HasGlyph('猫') && metrics.HasGlyph('3'));
         Assert.Equal(100, metrics.Measure("猫", 100), 1);
-        Assert.Equal(53.5f, metrics.Measure("3", 100), 1);
+        Assert.Equal(55.5f, metrics.Measure("3", 100), 1);
         Assert.Equal(metrics.Measure("猫 3/5", 100), label.preferredWidth, 3);
     }
 

@@ -17,7 +17,7 @@ public static class SheetsStep
     {
         using var scratch = ctx.Scratch("sheets");
         Directory.CreateDirectory(ctx.Docs);
-        var emoji = SourceList.Read(Path.Combine(ctx.Sources, "words.csv")).ToDictionary(f => f[0] + "/" + f[1], f => f[2]);
+        var recipes = PicturesStep.Recipes(ctx);
         foreach (var theme in WordTable.Themes)
         {
             var rows = WordTable.Load(ctx.Data, theme);
@@ -33,7 +33,7 @@ public static class SheetsStep
                 var x = Pad + i % Cols * (CardW + Pad);
                 var y = Header + i / Cols * (CardH + Pad);
                 body.Append($"<rect x=\"{x}\" y=\"{y}\" width=\"{CardW}\" height=\"{CardH}\" rx=\"28\" fill=\"#fff\" stroke=\"#F2A07B\" stroke-width=\"4\"/>");
-                body.Append(Svg.Image(PicturesStep.RenderEmoji(ctx, emoji[theme + "/" + r.Name], 160, scratch), x + (CardW - 160) / 2.0, y + 14, 160, 160));
+                body.Append(Svg.Image(WordPicture.Render(ctx, PicturesStep.RecipeOf(recipes, r), 160, scratch), x + (CardW - 160) / 2.0, y + 14, 160, 160));
                 var cx = x + CardW / 2;
                 body.Append(Text(cx, y + 204, 26, "Noto Sans CJK HK", "#8B6B4A", r.Name));
                 body.Append(Text(cx, y + 268, 52, "Noto Sans CJK HK", "#5B4636", r.TradChars));
