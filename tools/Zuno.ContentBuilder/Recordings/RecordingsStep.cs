@@ -28,16 +28,13 @@ public static class RecordingsStep
 
         var jobs = new List<Job>();
         foreach (var code in RecordingCodes.Cantonese(rows))
-            jobs.Add(Syllable(ctx, human, RecordingCodes.CantoneseFolder, code, SyllableVoice.Cantonese, SyllableVoice.JyutpingInput(code), false));
+            jobs.Add(Syllable(ctx, human, RecordingCodes.CantoneseFolder, code, code, SyllableVoice.Cantonese, SyllableVoice.JyutpingInput(code), false));
         foreach (var code in RecordingCodes.Putonghua(rows))
         {
             // A half third tone is the full third tone cut before its rise, unless a recording of its own is given.
             var half = SyllableVoice.IsHalfThird(code) && HumanRecording(human, RecordingCodes.PutonghuaFolder, code) == null;
             var source = half ? code[..^2] : code;
-            jobs.Add(Syllable(ctx, human, RecordingCodes.PutonghuaFolder, source, SyllableVoice.Putonghua, SyllableVoice.PinyinInput(source), half) with
-            {
-                Out = Path.Combine(ctx.Resources, RecordingCodes.PutonghuaFolder, code + ".ogg"),
-            });
+            jobs.Add(Syllable(ctx, human, RecordingCodes.PutonghuaFolder, code, source, SyllableVoice.Putonghua, SyllableVoice.PinyinInput(source), half));
         }
         var spoken = SourceList.Read(Path.Combine(ctx.Sources, "words.csv")).ToDictionary(f => f[0] + "/" + f[1], f => f[3]);
         foreach (var r in rows)
@@ -74,8 +71,9 @@ public static class RecordingsStep
         return 0;
     }
 
-    private static Job Syllable(BuildContext ctx, string human, string folder, string code, string voice, string text, bool half) =>
-        new(voice, text, Path.Combine(ctx.Resources, folder, code + ".ogg"), HumanRecording(human, folder, code), half);
+    /// <summary>The clip of a code, spoken from another code's source (a half third tone from its full third tone).</summary>
+    private static Job Syllable(BuildContext ctx, string human, string folder, string code, string source, string voice, string text, bool half) =>
+        new(voice, text, Path.Combine(ctx.Resources, folder, code + ".ogg"), HumanRecording(human, folder, source), half);
 
     /// <summary>A school's own recording of a syllable, when the sources hold one.</summary>
     public static string? HumanRecording(string humanRoot, string folder, string code) =>
