@@ -60,11 +60,14 @@ public sealed class PngImage(int width, int height, byte[] rgba)
     }
 
     /// <summary>The smallest rectangle holding every pixel more opaque than the threshold, or null when there is none.</summary>
-    public (int X, int Y, int W, int H)? InkBounds(byte threshold = 16)
+    public (int X, int Y, int W, int H)? InkBounds(byte threshold = 16) => InkBounds(0, 0, Width, Height, threshold);
+
+    /// <summary>The same within one rectangle of the picture (a sprite of a sheet); the result is in the picture's pixels.</summary>
+    public (int X, int Y, int W, int H)? InkBounds(int left, int top, int width, int height, byte threshold = 16)
     {
         int x0 = Width, y0 = Height, x1 = -1, y1 = -1;
-        for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
+        for (var y = top; y < top + height; y++)
+            for (var x = left; x < left + width; x++)
                 if (Alpha(x, y) > threshold)
                 {
                     x0 = Math.Min(x0, x); x1 = Math.Max(x1, x);

@@ -5,8 +5,8 @@ using Zuno.ContentBuilder.Pictures;
 
 namespace Zuno.Content.Tests;
 
-/// <summary>A word not yet played shows as a black silhouette, so a child tells the words of a theme apart by shape alone.</summary>
-public sealed class SilhouetteTests(ITestOutputHelper output)
+/// <summary>Word pictures fill their tiles alike, and their black silhouettes (words not yet played) differ by shape alone.</summary>
+public sealed class WordPictureTests(ITestOutputHelper output)
 {
     private const int Grid = 32;
     // Two silhouettes are alike when fewer than this share of the pixels either covers are covered by only one.
@@ -26,6 +26,23 @@ public sealed class SilhouetteTests(ITestOutputHelper output)
                      select (Pair: a.Name + " / " + b.Name, Difference: Difference(a.Mask, b.Mask))).OrderBy(p => p.Difference).ToList();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{theme}: closest {pairs[0].Pair} differ in {pairs[0].Difference:P0}"));
         Assert.Empty(pairs.Where(p => p.Difference < Apart).Select(p => p.Pair));
+    }
+
+    [Theory]
+    [MemberData(nameof(ContentTestData.Themes), MemberType = typeof(ContentTestData))]
+    public void Every_picture_fills_its_cell_alike(string theme)
+    {
+        // A thin or small emoji (a standing person) is scaled up like the rest, so no tile looks empty.
+        var sheet = Path.Combine("themes", theme, theme);
+        var image = PngImage.Read(File.ReadAllBytes(ContentTestData.Resource(sheet + ".png")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(ContentTestData.Resource(sheet + ".json")));
+        foreach (var s in doc.RootElement.GetProperty("sprites").EnumerateArray())
+        {
+            int x = s.GetProperty("x").GetInt32(), y = s.GetProperty("y").GetInt32(), size = s.GetProperty("w").GetInt32();
+            var ink = image.InkBounds(x, y, size, size);
+            var longer = ink == null ? 0 : Math.Max(ink.Value.W, ink.Value.H) / (double)size;
+            Assert.True(Math.Abs(longer - WordPicture.Fill) < 0.03, $"{theme}/{s.GetProperty("name").GetString()}: ink spans {longer:P0} of its cell");
+        }
     }
 
     /// <summary>The cell cut into a coarse grid; a square is covered when most of its pixels are opaque.</summary>
