@@ -28,8 +28,8 @@ internal static class BusyScene
     private static void Build(Scene scene, bool moving)
     {
         var resources = scene.runtime.Resources;
-        scene.runtime.DefaultFont = resources.LoadFont("fonts/NotoSansCJKtc-Light")
-            ?? throw new FileNotFoundException("fonts/NotoSansCJKtc-Light is not in the content folder");
+        scene.runtime.DefaultFont = resources.LoadFont("fonts/NotoSansCJKhk-Regular")
+            ?? throw new FileNotFoundException("fonts/NotoSansCJKhk-Regular is not in the content folder");
         var page = scene.CreatePage("cBusy").gameObject;
 
         var background = scene.CreateUIObject("background", page);

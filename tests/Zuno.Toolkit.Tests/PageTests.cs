@@ -172,7 +172,7 @@ public class PageTests
     [Fact]
     public void Labels_draw_coloured_runs_from_markup_and_measure_with_the_font()
     {
-        var font = new FontRef(Path.Combine(Resources.RepoPaths.ContentRoot(), "resources", "fonts", "NotoSansCJKsc-Light.otf"));
+        var font = new FontRef(Path.Combine(Resources.RepoPaths.ContentRoot(), "resources", "fonts", "NotoSansCJKsc-Regular.otf"));
         var driver = new SceneDriver();
         Label label = null!;
         driver.Load("s", s =>
@@ -194,7 +194,7 @@ public class PageTests
         var metrics = Resources.FontMetrics.For(font);
         Assert.True(metrics.HasGlyph('猫') && metrics.HasGlyph('3'));
         Assert.Equal(100, metrics.Measure("猫", 100), 1);
-        Assert.Equal(53.5f, metrics.Measure("3", 100), 1);
+        Assert.Equal(55.5f, metrics.Measure("3", 100), 1);
         Assert.Equal(metrics.Measure("猫 3/5", 100), label.preferredWidth, 3);
     }
 

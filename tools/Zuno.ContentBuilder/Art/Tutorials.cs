@@ -42,7 +42,7 @@ public static class Tutorials
 
     private static string Page(BuildContext ctx, Dictionary<string, string> page, string lang, ScratchDir scratch)
     {
-        var font = lang == "tc" ? "Noto Sans CJK TC" : "Noto Sans CJK SC";
+        var font = lang == "tc" ? "Noto Sans CJK HK" : "Noto Sans CJK SC";
         var body = new System.Text.StringBuilder();
         body.Append($"<rect width=\"{Width}\" height=\"{Height}\" fill=\"#FFF8E7\"/>");
         body.Append($"<rect x=\"32\" y=\"40\" width=\"{Width - 64}\" height=\"132\" rx=\"56\" fill=\"{page["colour"]}\" stroke=\"#fff\" stroke-width=\"8\"/>");
@@ -64,7 +64,7 @@ public static class Tutorials
             var y = 445 - h * scale / 2;
             body.Append(Svg.Image(png, x, y, w * scale, h * scale));
             if (character != null)
-                body.Append($"<text x=\"{Svg.N(x + w * scale / 2)}\" y=\"{Svg.N(y + h * scale * 0.78)}\" font-family=\"Noto Sans CJK TC\" font-size=\"{Svg.N(h * scale * 0.7)}\" fill=\"#5B4636\" fill-opacity=\"0.35\" text-anchor=\"middle\">{Svg.Escape(character)}</text>");
+                body.Append($"<text x=\"{Svg.N(x + w * scale / 2)}\" y=\"{Svg.N(y + h * scale * 0.78)}\" font-family=\"Noto Sans CJK HK\" font-size=\"{Svg.N(h * scale * 0.7)}\" fill=\"#5B4636\" fill-opacity=\"0.35\" text-anchor=\"middle\">{Svg.Escape(character)}</text>");
         }
 
         var lines = page[lang].Split('|');

@@ -4,7 +4,7 @@ namespace Zuno.ContentBuilder.Build;
 public static class ToolCheck
 {
     public const string Python = "/usr/bin/python3";
-    public const string NotoLight = "/usr/share/fonts/opentype/noto/NotoSansCJK-Light.ttc";
+    public const string NotoRegular = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
 
     /// <summary>A list of what is missing, each with the package that brings it; empty when all is there.</summary>
     public static IReadOnlyList<string> Missing(BuildContext ctx)
@@ -15,7 +15,7 @@ public static class ToolCheck
         Need(Tool.Exists("sox"), "sox (Debian packages sox and libsox-fmt-base)");
         Need(Tool.Exists("rsvg-convert"), "rsvg-convert (Debian package librsvg2-bin)");
         Need(Tool.Exists("node") && Tool.Exists("npm"), "node and npm (Debian packages nodejs and npm)");
-        Need(File.Exists(NotoLight), NotoLight + " (Debian package fonts-noto-cjk-extra)");
+        Need(File.Exists(NotoRegular), NotoRegular + " (Debian package fonts-noto-cjk)");
         Need(PythonHasFontTools(), "fontTools for " + Python + " (Debian package python3-fonttools)");
         Need(SoxWritesOgg(), "sox OGG Vorbis support (Debian package libsox-fmt-base or libsox-fmt-all)");
         if (missing.Count == 0 && !Directory.Exists(Path.Combine(ctx.NodeModules, "@twemoji")))

@@ -2,10 +2,11 @@ using Zuno.ContentBuilder.Tables;
 
 namespace Zuno.ContentBuilder.Fonts;
 
-/// <summary>Every character the app can show: the tables' words in both scripts and the interface texts.</summary>
+/// <summary>Every character the app can show: the tables' words in both scripts, the interface texts and the credits.</summary>
 public static class FontText
 {
     public const string UiTextFile = "ui-text.txt";
+    public const string CreditsFile = "credits.txt";
 
     public static SortedSet<int> CodePoints(string dataDir, string sourcesDir)
     {
@@ -14,6 +15,7 @@ public static class FontText
             Add(set, r.TradChars + r.SimpChars);
         foreach (var line in File.ReadAllLines(Path.Combine(sourcesDir, UiTextFile)).Where(l => !l.StartsWith('#')))
             Add(set, line);
+        Add(set, File.ReadAllText(Path.Combine(sourcesDir, "..", "resources", CreditsFile)));
         return set;
     }
 

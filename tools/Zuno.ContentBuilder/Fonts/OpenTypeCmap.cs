@@ -2,20 +2,13 @@ using System.Buffers.Binary;
 
 namespace Zuno.ContentBuilder.Fonts;
 
-/// <summary>Reads which code points a single-face OpenType font maps to glyphs (cmap formats 4 and 12).</summary>
+/// <summary>Reads which code points a single-face OpenType font maps to glyphs (cmap formats 4 and 12), and its weight.</summary>
 public static class OpenTypeCmap
 {
     public static HashSet<int> CodePoints(byte[] font)
     {
         var span = font.AsSpan();
-        int numTables = U16(span, 4);
-        var cmap = -1;
-        for (var i = 0; i < numTables; i++)
-        {
-            var rec = 12 + 16 * i;
-            if (span.Slice(rec, 4).SequenceEqual("cmap"u8)) cmap = (int)U32(span, rec + 8);
-        }
-        if (cmap < 0) throw new InvalidDataException("The font has no cmap table.");
+        var cmap = Table(span, "cmap"u8);
         var result = new HashSet<int>();
         int subtables = U16(span, cmap + 2);
         for (var i = 0; i < subtables; i++)
@@ -28,6 +21,20 @@ public static class OpenTypeCmap
             }
         }
         return result;
+    }
+
+    /// <summary>The face's weight (OS/2 usWeightClass: 300 Light, 400 Regular, 500 Medium).</summary>
+    public static int WeightClass(byte[] font) => U16(font, Table(font, "OS/2"u8) + 4);
+
+    private static int Table(ReadOnlySpan<byte> span, ReadOnlySpan<byte> tag)
+    {
+        int numTables = U16(span, 4);
+        for (var i = 0; i < numTables; i++)
+        {
+            var rec = 12 + 16 * i;
+            if (span.Slice(rec, 4).SequenceEqual(tag)) return (int)U32(span, rec + 8);
+        }
+        throw new InvalidDataException("The font has no " + System.Text.Encoding.ASCII.GetString(tag) + " table.");
     }
 
     private static void ReadFormat4(ReadOnlySpan<byte> s, int at, HashSet<int> result)

@@ -3,7 +3,7 @@ using Zuno.ContentBuilder.Tables;
 
 namespace Zuno.ContentBuilder.Pictures;
 
-/// <summary>Renders every word's Twemoji picture and packs each theme's colour and black sheets, plus the theme buttons.</summary>
+/// <summary>Renders every word's picture from its recipe and packs each theme's colour and black sheets, plus the theme buttons.</summary>
 public static class PicturesStep
 {
     public const int Cell = 256;
@@ -13,16 +13,12 @@ public static class PicturesStep
     public static int Run(BuildContext ctx)
     {
         using var scratch = ctx.Scratch("pictures");
-        var emoji = SourceList.Read(Path.Combine(ctx.Sources, "words.csv")).ToDictionary(f => f[0] + "/" + f[1], f => f[2]);
+        var recipes = Recipes(ctx);
         foreach (var theme in WordTable.Themes)
         {
-            var pictures = new List<(string, byte[])>();
-            foreach (var row in WordTable.Load(ctx.Data, theme))
-            {
-                if (!emoji.TryGetValue(theme + "/" + row.Name, out var code))
-                    throw new InvalidOperationException($"No picture listed for {theme}/{row.Name} in words.csv");
-                pictures.Add((row.Name, RenderEmoji(ctx, code, Cell, scratch)));
-            }
+            var pictures = WordTable.Load(ctx.Data, theme).AsParallel().AsOrdered()
+                .Select(row => (row.Name, WordPicture.Render(ctx, RecipeOf(recipes, row), Cell, scratch)))
+                .ToList();
             var dir = Path.Combine(ctx.Resources, "themes", theme);
             Directory.CreateDirectory(dir);
             foreach (var old in Directory.GetFiles(dir, theme + "*.*").Concat(Directory.GetFiles(dir, "black*.*")))
@@ -40,6 +36,14 @@ public static class PicturesStep
             WriteThemeButton(ctx, f[0], f[1], f[2], scratch);
         return 0;
     }
+
+    /// <summary>Each word's picture recipe by "theme/name".</summary>
+    public static Dictionary<string, string> Recipes(BuildContext ctx) =>
+        SourceList.Read(Path.Combine(ctx.Sources, "words.csv")).ToDictionary(f => f[0] + "/" + f[1], f => f[2]);
+
+    public static string RecipeOf(Dictionary<string, string> recipes, WordRow row) =>
+        recipes.TryGetValue(row.Theme + "/" + row.Name, out var recipe) ? recipe
+            : throw new InvalidOperationException($"No picture listed for {row.Theme}/{row.Name} in words.csv");
 
     public static byte[] RenderEmoji(BuildContext ctx, string code, int size, ScratchDir scratch)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zuno.ContentBuilder.Build;
+using Zuno.ContentBuilder.Speech;
 
 namespace Zuno.ContentBuilder.Recordings;
 
@@ -8,17 +9,50 @@ public static class Audio
 {
     public const string Rate = "22050";
 
-    /// <summary>Speaks text with an espeak-ng voice into a WAV file.</summary>
-    public static void Speak(string voice, string text, int wordsPerMinute, string wavPath) =>
-        Tool.Run("espeak-ng", ["-v", voice, "-s", wordsPerMinute.ToString(CultureInfo.InvariantCulture), "-w", wavPath, text]);
+    /// <summary>Where every speech clip and effect sits (gated RMS, see <see cref="Loudness"/>); music sits <see cref="MusicBelowSpeech"/> under it.</summary>
+    public const double SpeechLevelDb = -20;
+    public const double MusicBelowSpeech = 12;
+    private const double PeakLimit = 0.97;
 
-    /// <summary>Trims leading and trailing silence, normalises, and encodes mono OGG Vorbis.</summary>
-    public static void EncodeTrimmed(string wavPath, string oggPath, params string[] extraEffects)
+    private static string S(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    /// <summary>Speaks text with an espeak-ng voice (from the data folder given, when given) into a WAV file.</summary>
+    public static void Speak(string voice, string text, int wordsPerMinute, string wavPath, string? dataPath = null) =>
+        Tool.Run("espeak-ng", [.. dataPath == null ? Array.Empty<string>() : ["--path=" + dataPath],
+            "-v", voice, "-s", wordsPerMinute.ToString(CultureInfo.InvariantCulture), "-w", wavPath, text]);
+
+    /// <summary>Any clip sox reads, as mono 16-bit WAV at the content's rate with leading and trailing silence cut.</summary>
+    public static void Trim(string input, string wavPath) =>
+        Tool.Run("sox", ["-R", input, "-r", Rate, "-c", "1", "-b", "16", wavPath,
+            "silence", "1", "0.01", "1%", "reverse", "silence", "1", "0.01", "1%", "reverse"]);
+
+    /// <summary>Keeps a clip's first seconds and fades them out over their last part.</summary>
+    public static void KeepUntil(string wavPath, string outPath, double seconds, double fadeOut) =>
+        Tool.Run("sox", ["-R", wavPath, outPath, "trim", "0", S(seconds), "fade", "h", "0", S(seconds), S(fadeOut)]);
+
+    /// <summary>Short fades at both ends, so a clip starts and stops without a click.</summary>
+    public static void CleanEdges(string wavPath, string outPath) =>
+        Tool.Run("sox", ["-R", wavPath, outPath, "fade", "q", "0.01", "-0", "0.03"]);
+
+    /// <summary>Encodes a WAV as mono OGG Vorbis with its gain set so its loudness is <paramref name="levelDb"/>, then pads it.</summary>
+    public static void EncodeAtLevel(string wavPath, string oggPath, double levelDb, params string[] after)
     {
+        var (samples, rate) = WavFile.Read(wavPath);
+        var gain = levelDb - Loudness.LevelDb(samples, rate);
+        var peak = samples.Max(Math.Abs);
+        // A clip that would clip at that gain is kept just under full scale instead (the level test shows it).
+        if (peak > 0) gain = Math.Min(gain, 20 * Math.Log10(PeakLimit / peak));
         Directory.CreateDirectory(Path.GetDirectoryName(oggPath)!);
-        Tool.Run("sox", ["-R", wavPath, "-r", Rate, "-c", "1", "-C", "3", oggPath,
-            "silence", "1", "0.01", "1%", "reverse", "silence", "1", "0.01", "1%", "reverse",
-            .. extraEffects, "norm", "-1", "pad", "0.03", "0.05"]);
+        Tool.Run("sox", ["-R", wavPath, "-C", "3", oggPath, "vol", S(gain) + "dB", .. after]);
+    }
+
+    /// <summary>A speech clip: trimmed input, clean edges, speech level, a little silence around it.</summary>
+    public static void EncodeSpeech(string trimmedWav, string oggPath, ScratchDir scratch)
+    {
+        var edged = scratch.File(Guid.NewGuid().ToString("N") + ".wav");
+        CleanEdges(trimmedWav, edged);
+        EncodeAtLevel(edged, oggPath, SpeechLevelDb, "pad", "0.03", "0.05");
+        File.Delete(edged);
     }
 
     public static double Duration(string path) =>
@@ -28,17 +62,11 @@ public static class Audio
     public static void Synth(string wavPath, IEnumerable<string> synthArgs) =>
         Tool.Run("sox", ["-R", "-n", "-r", Rate, "-c", "1", "-b", "16", wavPath, "synth", .. synthArgs]);
 
-    /// <summary>Joins WAV pieces one after another and encodes them as OGG.</summary>
-    public static void Concat(IReadOnlyList<string> wavs, string oggPath)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(oggPath)!);
-        Tool.Run("sox", ["-R", .. wavs, "-C", "3", oggPath, "norm", "-3"]);
-    }
+    /// <summary>Joins WAV pieces one after another into a WAV.</summary>
+    public static void Concat(IReadOnlyList<string> wavs, string wavPath) =>
+        Tool.Run("sox", ["-R", .. wavs, "-b", "16", wavPath]);
 
-    /// <summary>Mixes WAV pieces on top of each other and encodes them as OGG.</summary>
-    public static void Mix(IReadOnlyList<string> wavs, string oggPath, params string[] effects)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(oggPath)!);
-        Tool.Run("sox", ["-R", "-m", .. wavs, "-C", "3", oggPath, .. effects, "norm", "-3"]);
-    }
+    /// <summary>Mixes WAV pieces on top of each other into a WAV.</summary>
+    public static void Mix(IReadOnlyList<string> wavs, string wavPath, params string[] effects) =>
+        Tool.Run("sox", ["-R", "-m", .. wavs, "-b", "16", wavPath, .. effects]);
 }

@@ -21,10 +21,20 @@ public static class SoundEffects
             Audio.Synth(wav, synth);
             return wav;
         }
-        void Seq(string name, params string[][] notes) =>
-            Audio.Concat(notes.Select(Piece).ToList(), Path.Combine(dir, name + ".ogg"));
-        void Layer(string name, params string[][] notes) =>
-            Audio.Mix(notes.Select(Piece).ToList(), Path.Combine(dir, name + ".ogg"));
+        // Effects sit at the level of the speech, so a word and its "correct" sound come out equally loud.
+        void Encode(string name, string wav) => Audio.EncodeAtLevel(wav, Path.Combine(dir, name + ".ogg"), Audio.SpeechLevelDb);
+        void Seq(string name, params string[][] notes)
+        {
+            var wav = scratch.File(name + ".wav");
+            Audio.Concat(notes.Select(Piece).ToList(), wav);
+            Encode(name, wav);
+        }
+        void Layer(string name, params string[][] notes)
+        {
+            var wav = scratch.File(name + ".wav");
+            Audio.Mix(notes.Select(Piece).ToList(), wav);
+            Encode(name, wav);
+        }
 
         // Page effects.
         Seq("correct", Note(0.09, "sine", "1047", 0.03), Note(0.09, "sine", "1319", 0.03), Note(0.28, "sine", "1568", 0.22));
@@ -62,6 +72,9 @@ public static class SoundEffects
         var pads = chords.Select(c => piece([S(4), "sine", S(c[0]), "sine", S(c[1]), "sine", S(c[2]), "channels", "1", "fade", "q", "0.8", S(4), "0.8", "vol", "0.25"])).ToList();
         var padWav = scratch.File("pads.wav");
         Tool.Run("sox", ["-R", .. pads, padWav]);
-        Audio.Mix([melodyWav, padWav], Path.Combine(dir, "bgm.ogg"), "reverb", "30");
+        var bgm = scratch.File("bgm.wav");
+        Audio.Mix([melodyWav, padWav], bgm, "reverb", "30");
+        // The tune plays under the words, so it sits well below them.
+        Audio.EncodeAtLevel(bgm, Path.Combine(dir, "bgm.ogg"), Audio.SpeechLevelDb - Audio.MusicBelowSpeech);
     }
 }

@@ -17,7 +17,7 @@ public static class SheetsStep
     {
         using var scratch = ctx.Scratch("sheets");
         Directory.CreateDirectory(ctx.Docs);
-        var emoji = SourceList.Read(Path.Combine(ctx.Sources, "words.csv")).ToDictionary(f => f[0] + "/" + f[1], f => f[2]);
+        var recipes = PicturesStep.Recipes(ctx);
         foreach (var theme in WordTable.Themes)
         {
             var rows = WordTable.Load(ctx.Data, theme);
@@ -26,18 +26,18 @@ public static class SheetsStep
             var height = Header + rowsCount * (CardH + Pad) + Pad;
             var body = new System.Text.StringBuilder();
             body.Append($"<rect width=\"{width}\" height=\"{height}\" fill=\"#FFF8E7\"/>");
-            body.Append($"<text x=\"{Pad}\" y=\"60\" font-family=\"Noto Sans CJK TC\" font-weight=\"bold\" font-size=\"40\" fill=\"#5B4636\">{theme} ({rows.Count} words)</text>");
+            body.Append($"<text x=\"{Pad}\" y=\"60\" font-family=\"Noto Sans CJK HK\" font-weight=\"bold\" font-size=\"40\" fill=\"#5B4636\">{theme} ({rows.Count} words)</text>");
             for (var i = 0; i < rows.Count; i++)
             {
                 var r = rows[i];
                 var x = Pad + i % Cols * (CardW + Pad);
                 var y = Header + i / Cols * (CardH + Pad);
                 body.Append($"<rect x=\"{x}\" y=\"{y}\" width=\"{CardW}\" height=\"{CardH}\" rx=\"28\" fill=\"#fff\" stroke=\"#F2A07B\" stroke-width=\"4\"/>");
-                body.Append(Svg.Image(PicturesStep.RenderEmoji(ctx, emoji[theme + "/" + r.Name], 160, scratch), x + (CardW - 160) / 2.0, y + 14, 160, 160));
+                body.Append(Svg.Image(WordPicture.Render(ctx, PicturesStep.RecipeOf(recipes, r), 160, scratch), x + (CardW - 160) / 2.0, y + 14, 160, 160));
                 var cx = x + CardW / 2;
-                body.Append(Text(cx, y + 204, 26, "Noto Sans CJK TC", "#8B6B4A", r.Name));
-                body.Append(Text(cx, y + 268, 52, "Noto Sans CJK TC", "#5B4636", r.TradChars));
-                body.Append(Text(cx, y + 306, 28, "Noto Sans CJK TC", "#C94462", string.Join(' ', r.Jyutping)));
+                body.Append(Text(cx, y + 204, 26, "Noto Sans CJK HK", "#8B6B4A", r.Name));
+                body.Append(Text(cx, y + 268, 52, "Noto Sans CJK HK", "#5B4636", r.TradChars));
+                body.Append(Text(cx, y + 306, 28, "Noto Sans CJK HK", "#C94462", string.Join(' ', r.Jyutping)));
                 body.Append(Text(cx, y + 372, 52, "Noto Sans CJK SC", "#5B4636", r.SimpChars));
                 body.Append(Text(cx, y + 410, 28, "Noto Sans CJK SC", "#2C7FAE", string.Join(' ', r.Pinyin)));
             }

@@ -1,8 +1,12 @@
 using Zuno.ContentBuilder.Build;
+using Zuno.ContentBuilder.Strokes;
 
 namespace Zuno.ContentBuilder.Tables;
 
-/// <summary>Checks the hand-written tables and lists where they differ from the machine drafts (for review, not an error).</summary>
+/// <summary>
+/// Checks the hand-written tables, writes the reference readings of every word (from the builder's npm packages)
+/// beside the sources, holds the tables to them, and composes the stroke data hanzi-writer-data lacks.
+/// </summary>
 public static class TablesStep
 {
     public static int Run(BuildContext ctx)
@@ -20,15 +24,15 @@ public static class TablesStep
         var input = string.Join('\n', all.Select(r => $"{r.Name},{r.TradChars},{r.SimpChars}")) + "\n";
         var drafts = Tool.Run("node", [Path.Combine(ctx.BuilderDir, "scripts", "drafts.mjs")], ctx.BuilderDir, input)
             .Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        for (var i = 0; i < all.Count && i < drafts.Length; i++)
-        {
-            var d = drafts[i].Split(',');
-            var r = all[i];
-            var jy = string.Join(' ', r.Jyutping);
-            var py = string.Join(' ', r.Pinyin);
-            if (d[1] != jy || d[2] != py)
-                Console.WriteLine($"  kept by hand: {r.Theme}/{r.Name} {r.TradChars} {jy} / {r.SimpChars} {py} (draft: {d[1]} / {d[2]})");
-        }
+        if (drafts.Length != all.Count) throw new InvalidOperationException($"drafts.mjs gave {drafts.Length} lines for {all.Count} words");
+        var lines = all.Select((r, i) => drafts[i].Split(',')).Select((d, i) => ReadingCheck.ReferenceLine(all[i], d[1], d[2]));
+        var referencesPath = Path.Combine(ctx.Sources, ReadingCheck.ReferencesFile);
+        File.WriteAllLines(referencesPath,
+            ["# Written by the content builder's tables step: each word's reading by to-jyutping (Cantonese) and pinyin-pro (Putonghua).", .. lines]);
+        var problems = ReadingCheck.Problems(all, ReadingCheck.ReadReferences(referencesPath), ReadingCheck.ReadExceptions(Path.Combine(ctx.Content, "README.md")));
+        foreach (var p in problems) Console.Error.WriteLine("reading: " + p);
+        failed += problems.Count;
+        Console.WriteLine($"tables: {ComposedStrokes.Write(ctx)} character(s) of stroke data composed in content/sources/{ComposedStrokes.OutputFolder}");
         return failed == 0 ? 0 : 1;
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class Game1
 {
     public const string PronounTemplate = "templates/pronounciation1";
     public const string CharacterTemplate = "templates/chineseCharacter1";
-    public const string WidthFont = "fonts/NotoSansCJKtc-Light";
+    public const string WidthFont = FontPaths.Traditional;
     public const float SyllableHeight = 150;
 
     /// <summary>One label per syllable and one per character of the word, replacing the previous word's.</summary>

@@ -9,7 +9,7 @@ namespace Zuno.App.Scenes.StartScene;
 /// <summary>Builds the start scene "MainMenu": the main camera with its controller and every page.</summary>
 public static class MainMenuScene
 {
-    public const string FontPath = "fonts/NotoSansCJKtc-Light";
+    public const string FontPath = FontPaths.Traditional;
 
     public static void Build(Scene scene, ZunoAppOptions options)
     {

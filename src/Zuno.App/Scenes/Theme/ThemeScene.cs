@@ -8,10 +8,6 @@ namespace Zuno.App.Scenes.Theme;
 /// <summary>Builds a theme's scene from its packed content: the hub on the main camera, the word grid, every game page and the overlays.</summary>
 public static class ThemeScene
 {
-    /// <summary>The face of the script the theme is played in.</summary>
-    public static string FontPath(Zuno.PronLang pair) =>
-        pair == Zuno.PronLang.CantoneseTradChinese ? "fonts/NotoSansCJKtc-Light" : "fonts/NotoSansCJKsc-Light";
-
     public static void Build(Scene scene, Zuno.Themes theme, ZunoAppOptions options)
     {
         Zuno.SetPronLangFromSetting();
@@ -21,8 +17,8 @@ public static class ThemeScene
         track.AddComponent<Toolkit.Audio.AudioSource>();
         track.AddComponent<SoundTrack>();
 
-        var font = scene.runtime.Resources.LoadFont(FontPath(Zuno.selPronLang))
-            ?? throw new InvalidOperationException("The packed font " + FontPath(Zuno.selPronLang) + " is missing");
+        var font = scene.runtime.Resources.LoadFont(FontPaths.For(Zuno.selPronLang))
+            ?? throw new InvalidOperationException("The packed font " + FontPaths.For(Zuno.selPronLang) + " is missing");
         var ui = new UiKit(scene, font);
         ThemeMainLayout.Build(ui, Zuno.themes[theme]);
         foreach (var (name, build) in GamePageLayouts.All) build(ui, GamePageLayout.Build(ui, name));
