@@ -30,6 +30,8 @@ public sealed class KilledPlayTests(ITestOutputHelper output) : IAsyncLifetime
         DataDir = _serviceData,
         PasswordIterations = 1000,
         AuthLimits = new AuthLimits { ClientBurst = 10_000, ClientPerMinute = 10_000, AddressBurst = 10_000, AddressPerMinute = 10_000 },
+        // A hundred program starts in a few seconds upload far faster than a child could.
+        UploadLimits = new UploadLimits { Burst = 10_000, PerMinute = 10_000 },
         ConfigureWebHost = w => w.UseTestServer(),
     });
 

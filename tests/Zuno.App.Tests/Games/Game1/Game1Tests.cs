@@ -85,7 +85,7 @@ public sealed class Game1Tests : IAsyncLifetime
     {
         var play = Game1Play.Open(_service, await _service.NewUserAsync(), "giraffe");
         play.Driver.Step();
-        Assert.Equal(["coeng4", "geng2", "luk6"], Labels(play, "pronounciation", 3));
+        Assert.Equal(["coeng4", "geng2", "luk2"], Labels(play, "pronounciation", 3));
         Assert.Equal(["長", "頸", "鹿"], Labels(play, "chineseCharacter", 3));
         var syllables = Enumerable.Range(0, 3).Select(j => play.Driver.Find("cGame1/pronounciation/pronounciation" + j).rectTransform!).ToList();
         // Each label is as wide as its text and a margin, so the row never overlaps.
