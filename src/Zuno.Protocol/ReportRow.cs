@@ -42,42 +42,89 @@ public sealed record ReportRow(string PronLang, string Theme, string Word, strin
     }
 
     /// <summary>
-    /// The rows of a list, each object taken from its "{" to the next "}" and its members copied by name
-    /// (others ignored, missing ones left empty or 0). An object that is not valid JSON is handed to
-    /// <paramref name="skipped"/> and left out.
+    /// The rows of a list, each object cut out by <see cref="FlatJson"/> and its members copied by name
+    /// (others ignored, missing ones or ones of another JSON kind left empty or 0). An object that is not valid
+    /// JSON is handed to <paramref name="skipped"/> and left out.
     /// </summary>
     public static List<ReportRow> ReadList(string text, Action<string>? skipped = null)
     {
         var rows = new List<ReportRow>();
-        var at = 0;
-        while ((at = text.IndexOf('{', at)) >= 0)
+        var buffer = ArrayPool<byte>.Shared.Rent(512);
+        try
         {
-            var end = text.IndexOf('}', at);
-            if (end < 0) break;
-            var obj = text[at..(end + 1)];
-            at = end + 1;
-            if (TryRead(obj) is { } row) rows.Add(row);
-            else skipped?.Invoke(obj);
+            foreach (var range in FlatJson.Objects(text))
+            {
+                var chars = text.AsSpan(range);
+                var need = Encoding.UTF8.GetMaxByteCount(chars.Length);
+                if (need > buffer.Length)
+                {
+                    ArrayPool<byte>.Shared.Return(buffer);
+                    buffer = ArrayPool<byte>.Shared.Rent(need);
+                }
+                var length = Encoding.UTF8.GetBytes(chars, buffer);
+                if (TryRead(buffer.AsSpan(0, length)) is { } row) rows.Add(row);
+                else skipped?.Invoke(chars.ToString());
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
         return rows;
     }
 
-    private static ReportRow? TryRead(string obj)
+    // One flat object with the reader directly: no document is built for the thousands of rows of a report.
+    private static ReportRow? TryRead(ReadOnlySpan<byte> obj)
     {
+        string pronLang = "", theme = "", word = "", game = "", dateTime = "", json = "";
+        var correct = 0;
+        var reader = new Utf8JsonReader(obj);
         try
         {
-            using var doc = JsonDocument.Parse(obj);
-            var e = doc.RootElement;
-            return new ReportRow(Str(e, PronLangMember), Str(e, ThemeMember), Str(e, WordMember), Str(e, GameMember),
-                Str(e, DateTimeMember), Str(e, JsonMember),
-                e.TryGetProperty(CorrectMember, out var c) && c.ValueKind == JsonValueKind.Number && c.TryGetInt32(out var n) ? n : 0);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals(PronLangUtf8)) pronLang = Str(ref reader);
+                else if (reader.ValueTextEquals(ThemeUtf8)) theme = Str(ref reader);
+                else if (reader.ValueTextEquals(WordUtf8)) word = Str(ref reader);
+                else if (reader.ValueTextEquals(GameUtf8)) game = Str(ref reader);
+                else if (reader.ValueTextEquals(DateTimeUtf8)) dateTime = Str(ref reader);
+                else if (reader.ValueTextEquals(JsonUtf8)) json = Str(ref reader);
+                else if (reader.ValueTextEquals(CorrectUtf8))
+                {
+                    reader.Read();
+                    correct = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var n) ? n : 0;
+                    reader.Skip();
+                }
+                else
+                {
+                    reader.Read();
+                    reader.Skip();
+                }
+            }
+            // The slice ends at its first "}", so a well-formed object is complete here.
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read()) return null;
         }
         catch (JsonException)
         {
             return null;
         }
+        return new ReportRow(pronLang, theme, word, game, dateTime, json, correct);
     }
 
-    private static string Str(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+    private static string Str(ref Utf8JsonReader reader)
+    {
+        reader.Read();
+        var value = reader.TokenType == JsonTokenType.String ? reader.GetString() ?? "" : "";
+        reader.Skip();
+        return value;
+    }
+
+    private static ReadOnlySpan<byte> PronLangUtf8 => "pronLang"u8;
+    private static ReadOnlySpan<byte> ThemeUtf8 => "theme"u8;
+    private static ReadOnlySpan<byte> WordUtf8 => "word"u8;
+    private static ReadOnlySpan<byte> GameUtf8 => "game"u8;
+    private static ReadOnlySpan<byte> DateTimeUtf8 => "datetime"u8;
+    private static ReadOnlySpan<byte> JsonUtf8 => "json"u8;
+    private static ReadOnlySpan<byte> CorrectUtf8 => "correct"u8;
 }

@@ -6,7 +6,7 @@ namespace Zuno.App.Shell.ParentalGate;
 
 /// <summary>
 /// The parental gate on "cParentalControl": a random four-digit number in words that an adult types on the
-/// keypad; only the right number opens the link in the browser.
+/// keypad; only the right number opens the link in the browser, or the page meant for adults.
 /// </summary>
 public sealed class ParentalGates : Component
 {
@@ -18,6 +18,7 @@ public sealed class ParentalGates : Component
     public string url = "";
 
     private Page _page = null!;
+    private Action? _open;
     private Label _question = null!;
     private Label _answer = null!;
 
@@ -31,6 +32,20 @@ public sealed class ParentalGates : Component
     public void StartQuiz(string link)
     {
         url = link;
+        _open = null;
+        NewQuestion();
+    }
+
+    /// <summary>Asks before an adult's page of the app opens; the right number runs <paramref name="open"/>.</summary>
+    public void StartQuiz(Action open)
+    {
+        url = "";
+        _open = open;
+        NewQuestion();
+    }
+
+    private void NewQuestion()
+    {
         question = Zuno.random.Next(1000, 10000);
         display = NumberWords.FourDigits(question);
         _question.text = display;
@@ -54,17 +69,18 @@ public sealed class ParentalGates : Component
     {
         if (answer == "")
         {
-            StartQuiz(url);
+            NewQuestion();
             Zuno.PlaySFX(Zuno.SFX.oops);
             return;
         }
         if (int.TryParse(answer, NumberStyles.None, CultureInfo.InvariantCulture, out var typed) && typed == question)
         {
             _page.enabled = false;
-            runtime.Platform.OpenURL(url);
+            if (_open is { } open) open();
+            else runtime.Platform.OpenURL(url);
             return;
         }
-        StartQuiz(url);
+        NewQuestion();
         Zuno.PlaySFX(Zuno.SFX.wrong);
     }
 

@@ -11,4 +11,12 @@ public static partial class Zuno
         gate.enabled = true;
         gate.GetComponent<ParentalGates>()!.StartQuiz(url);
     }
+
+    /// <summary>The pages for parents and teachers open behind the same gate.</summary>
+    public static void OpenForAdults(Action open)
+    {
+        var gate = canvas["cParentalControl"];
+        gate.enabled = true;
+        gate.GetComponent<ParentalGates>()!.StartQuiz(open);
+    }
 }
