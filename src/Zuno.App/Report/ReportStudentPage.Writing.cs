@@ -181,10 +181,16 @@ public sealed partial class ReportStudentPage
             ShowLoadFailure("The service did not give this record (" + call.LastFailure!.responseCode.ToString(CultureInfo.InvariantCulture) + ")");
             yield break;
         }
-        if (!WritingRecordReader.TryRead(call.Body, out var record, out var error))
+        ShowRecordText(call.Body);
+    }
+
+    /// <summary>Reads a downloaded record and shows its first character; a record that cannot be read says why.</summary>
+    public void ShowRecordText(string text)
+    {
+        if (!WritingRecordReader.TryRead(text, out var record, out var error))
         {
             ShowLoadFailure(error);
-            yield break;
+            return;
         }
         wr = record;
         Zuno.LogInfo("Adding Data Finish");
