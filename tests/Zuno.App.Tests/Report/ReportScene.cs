@@ -64,6 +64,7 @@ public sealed class ReportScene
         if (wait) WaitLoaded();
     }
 
+    /// <summary>Waits out a download under the loading cover, and the frame in which the cover goes.</summary>
     public void WaitLoaded()
     {
         App.Driver.Step();
