@@ -8,7 +8,8 @@ using Zuno.Toolkit.Testing;
 // Times what the core model does at login and on the report page, and prints medians:
 // building the nine themes from the committed content (a fresh runtime each run, so every table,
 // sheet and clip header is read again) against a one-second budget, and cutting a report reply
-// into objects at two sizes, whose ratio shows whether the cutting stays linear.
+// into objects at two sizes, whose ratio shows whether the cutting stays linear; then a learner's report
+// of 10,000 records against a real service (see ReportOpening).
 const int ThemeRuns = 20, JsonRuns = 7, SmallReply = 10_000, LargeReply = 100_000;
 
 var build = new double[ThemeRuns];
@@ -27,6 +28,8 @@ Print($"nine themes ({words} words), cold build: median {buildMs:0.0} ms, {build
 var small = MultiJsonMs(SmallReply);
 var large = MultiJsonMs(LargeReply);
 Print($"MultiJson {SmallReply} objects: {small:0.0} ms; {LargeReply} objects: {large:0.0} ms; ratio {large / small:0.0} for {LargeReply / SmallReply}x the text (linear would be about {LargeReply / SmallReply}, quadratic about {LargeReply / SmallReply * (LargeReply / SmallReply)})");
+
+await Zuno.App.Bench.ReportOpening.RunAsync(10_000, 9, Print);
 
 static double MultiJsonMs(int objects)
 {
