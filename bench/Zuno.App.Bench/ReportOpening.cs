@@ -163,23 +163,20 @@ internal static class ReportOpening
                     rows.Add(new ListRow(p, t, w, g, d, j, correct));
                     break;
                 case JsonTokenType.PropertyName:
-                    var name = reader.GetString();
-                    reader.Read();
-                    switch (name)
-                    {
-                        case ListRow.PronLangMember: p = reader.GetString() ?? ""; break;
-                        case ListRow.ThemeMember: t = reader.GetString() ?? ""; break;
-                        case ListRow.WordMember: w = reader.GetString() ?? ""; break;
-                        case ListRow.GameMember: g = reader.GetString() ?? ""; break;
-                        case ListRow.DateTimeMember: d = reader.GetString() ?? ""; break;
-                        case ListRow.JsonMember: j = reader.GetString() ?? ""; break;
-                        case ListRow.CorrectMember: correct = reader.GetInt32(); break;
-                    }
+                    if (reader.ValueTextEquals("pronLang"u8)) p = Next(ref reader);
+                    else if (reader.ValueTextEquals("theme"u8)) t = Next(ref reader);
+                    else if (reader.ValueTextEquals("word"u8)) w = Next(ref reader);
+                    else if (reader.ValueTextEquals("game"u8)) g = Next(ref reader);
+                    else if (reader.ValueTextEquals("datetime"u8)) d = Next(ref reader);
+                    else if (reader.ValueTextEquals("json"u8)) j = Next(ref reader);
+                    else if (reader.ValueTextEquals("correct"u8) && reader.Read()) correct = reader.GetInt32();
                     break;
             }
         }
         return rows;
     }
+
+    private static string Next(ref Utf8JsonReader reader) => reader.Read() ? reader.GetString() ?? "" : "";
 
     /// <summary>A row as the generic reader maps it, by member name.</summary>
     private sealed class Row
