@@ -28,7 +28,8 @@ public sealed partial class ReportStudentPage
     /// <summary>The looks of a word button and a record row, copied for each.</summary>
     public GameObject btnWord = null!, writingRecord = null!;
 
-    public bool loadedItem, displayingWD;
+    /// <summary>A record is read and its characters are shown.</summary>
+    public bool loadedItem;
     public WritingRecord? wr;
     public List<Stroke> strokes = new();
     public int wdCurrentWord, strokeCount;
@@ -196,7 +197,6 @@ public sealed partial class ReportStudentPage
         Zuno.LogInfo("Adding Data Finish");
         wdCurrentWord = 0;
         loadedItem = true;
-        displayingWD = true;
         _recordBounds = StrokeReplay.Bounds(record.writes.SelectMany(w => w.strokes).SelectMany(s => s.position));
         for (var k = 0; k < CharacterButtons; k++)
         {
@@ -280,7 +280,7 @@ public sealed partial class ReportStudentPage
     private void ClearCharacter()
     {
         wr = null;
-        loadedItem = displayingWD = false;
+        loadedItem = false;
         lblTotalCompleteTime.text = lblCompleteTime.text = lblStrokeNum.text = "";
         ClearCharacterButtons();
         replay.Clear();
