@@ -46,9 +46,9 @@ internal static class ReportOpening
         print($"  counted: single {page.learntSingle}/{page.totalSingle}, words {page.learntWord}/{page.totalWord}, listening {page.learntListening}/{page.totalListening}, writing {page.learntWriting}/{page.totalWriting}");
 
         var reply = await (await http.PostAsync(Endpoints.LoadPublicUserDetail, new FormUrlEncodedContent(Forms.Username(user)))).Content.ReadAsStringAsync();
-        var ours = Median(runs * 3, () => ListRow.ReadList(reply).Count);
+        // Taken in turns, so a busy moment of the machine falls on both alike.
+        var (ours, stj) = Interleaved(51, () => ListRow.ReadList(reply).Count, () => ReaderRows(reply).Count);
         var generic = Median(runs * 3, () => Registry.JSONExtend.MultiJson<Row>(reply, true).Count);
-        var stj = Median(runs * 3, () => ReaderRows(reply).Count);
         print($"reading the {reply.Length / 1024} KiB reply of {records} objects: the report's reader (MultiJson cut + member copy) {ours:0.00} ms, System.Text.Json reader over the same text {stj:0.00} ms, ratio {ours / stj:0.00} (at most 1 is the goal); generic MultiJson<T> {generic:0.00} ms");
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
@@ -128,6 +128,28 @@ internal static class ReportOpening
                 reply.EnsureSuccessStatusCode();
             }
         }));
+    }
+
+    private static (double A, double B) Interleaved(int runs, Func<int> a, Func<int> b)
+    {
+        for (var i = 0; i < 3; i++) (a(), b()).ToString(); // warm-up
+        var timesA = new double[runs];
+        var timesB = new double[runs];
+        for (var run = 0; run < runs; run++)
+        {
+            timesA[run] = Time(a);
+            timesB[run] = Time(b);
+        }
+        Array.Sort(timesA);
+        Array.Sort(timesB);
+        return (timesA[runs / 2], timesB[runs / 2]);
+    }
+
+    private static double Time(Func<int> read)
+    {
+        var watch = Stopwatch.StartNew();
+        read();
+        return watch.Elapsed.TotalMilliseconds;
     }
 
     private static double Median(int runs, Func<int> read)

@@ -49,21 +49,18 @@ public sealed record ReportRow(string PronLang, string Theme, string Word, strin
     public static List<ReportRow> ReadList(string text, Action<string>? skipped = null)
     {
         var rows = new List<ReportRow>();
-        var buffer = ArrayPool<byte>.Shared.Rent(512);
+        var names = new Names();
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
         try
         {
-            foreach (var range in FlatJson.Objects(text))
+            // Cut on the UTF-8 bytes: the text is transcoded once, and each object is read where it lies.
+            var bytes = buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer));
+            var at = 0;
+            while (FlatJson.Next(bytes, (byte)'{', (byte)'}', ref at, out var range))
             {
-                var chars = text.AsSpan(range);
-                var need = Encoding.UTF8.GetMaxByteCount(chars.Length);
-                if (need > buffer.Length)
-                {
-                    ArrayPool<byte>.Shared.Return(buffer);
-                    buffer = ArrayPool<byte>.Shared.Rent(need);
-                }
-                var length = Encoding.UTF8.GetBytes(chars, buffer);
-                if (TryRead(buffer.AsSpan(0, length)) is { } row) rows.Add(row);
-                else skipped?.Invoke(chars.ToString());
+                var obj = bytes[range];
+                if (TryRead(obj, names) is { } row) rows.Add(row);
+                else skipped?.Invoke(Encoding.UTF8.GetString(obj));
             }
         }
         finally
@@ -74,7 +71,7 @@ public sealed record ReportRow(string PronLang, string Theme, string Word, strin
     }
 
     // One flat object with the reader directly: no document is built for the thousands of rows of a report.
-    private static ReportRow? TryRead(ReadOnlySpan<byte> obj)
+    private static ReportRow? TryRead(ReadOnlySpan<byte> obj, Names names)
     {
         string pronLang = "", theme = "", word = "", game = "", dateTime = "", json = "";
         var correct = 0;
@@ -84,10 +81,10 @@ public sealed record ReportRow(string PronLang, string Theme, string Word, strin
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (reader.ValueTextEquals(PronLangUtf8)) pronLang = Str(ref reader);
-                else if (reader.ValueTextEquals(ThemeUtf8)) theme = Str(ref reader);
-                else if (reader.ValueTextEquals(WordUtf8)) word = Str(ref reader);
-                else if (reader.ValueTextEquals(GameUtf8)) game = Str(ref reader);
+                if (reader.ValueTextEquals(PronLangUtf8)) pronLang = names.Str(ref reader);
+                else if (reader.ValueTextEquals(ThemeUtf8)) theme = names.Str(ref reader);
+                else if (reader.ValueTextEquals(WordUtf8)) word = names.Str(ref reader);
+                else if (reader.ValueTextEquals(GameUtf8)) game = names.Str(ref reader);
                 else if (reader.ValueTextEquals(DateTimeUtf8)) dateTime = Str(ref reader);
                 else if (reader.ValueTextEquals(JsonUtf8)) json = Str(ref reader);
                 else if (reader.ValueTextEquals(CorrectUtf8))
@@ -118,6 +115,35 @@ public sealed record ReportRow(string PronLang, string Theme, string Word, strin
         var value = reader.TokenType == JsonTokenType.String ? reader.GetString() ?? "" : "";
         reader.Skip();
         return value;
+    }
+
+    /// <summary>
+    /// The few names that thousands of rows repeat (pairs, themes, words, games), each made into a string once;
+    /// bounded, so a reply of only distinct names costs no more than reading them plainly.
+    /// </summary>
+    private sealed class Names
+    {
+        private const int Limit = 512;
+        private readonly Dictionary<int, (byte[] Utf8, string Text)> _seen = new();
+
+        public string Str(ref Utf8JsonReader reader)
+        {
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.String)
+            {
+                reader.Skip();
+                return "";
+            }
+            if (reader.ValueIsEscaped || reader.HasValueSequence) return reader.GetString() ?? "";
+            var utf8 = reader.ValueSpan;
+            var hash = new HashCode();
+            hash.AddBytes(utf8);
+            var key = hash.ToHashCode();
+            if (_seen.TryGetValue(key, out var known) && utf8.SequenceEqual(known.Utf8)) return known.Text;
+            var text = reader.GetString() ?? "";
+            if (_seen.Count < Limit) _seen.TryAdd(key, (utf8.ToArray(), text));
+            return text;
+        }
     }
 
     private static ReadOnlySpan<byte> PronLangUtf8 => "pronLang"u8;
