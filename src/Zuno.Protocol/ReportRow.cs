@@ -81,22 +81,23 @@ public sealed record ReportRow(string PronLang, string Theme, string Word, strin
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (reader.ValueTextEquals(PronLangUtf8)) pronLang = names.Str(ref reader);
-                else if (reader.ValueTextEquals(ThemeUtf8)) theme = names.Str(ref reader);
-                else if (reader.ValueTextEquals(WordUtf8)) word = names.Str(ref reader);
-                else if (reader.ValueTextEquals(GameUtf8)) game = names.Str(ref reader);
-                else if (reader.ValueTextEquals(DateTimeUtf8)) dateTime = Str(ref reader);
-                else if (reader.ValueTextEquals(JsonUtf8)) json = Str(ref reader);
-                else if (reader.ValueTextEquals(CorrectUtf8))
+                switch (Member(ref reader))
                 {
-                    reader.Read();
-                    correct = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var n) ? n : 0;
-                    reader.Skip();
-                }
-                else
-                {
-                    reader.Read();
-                    reader.Skip();
+                    case 0: pronLang = names.Str(ref reader); break;
+                    case 1: theme = names.Str(ref reader); break;
+                    case 2: word = names.Str(ref reader); break;
+                    case 3: game = names.Str(ref reader); break;
+                    case 4: dateTime = Str(ref reader); break;
+                    case 5: json = Str(ref reader); break;
+                    case 6:
+                        reader.Read();
+                        correct = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var n) ? n : 0;
+                        reader.Skip();
+                        break;
+                    default:
+                        reader.Read();
+                        reader.Skip();
+                        break;
                 }
             }
             // The slice ends at its first "}", so a well-formed object is complete here.
@@ -108,6 +109,30 @@ public sealed record ReportRow(string PronLang, string Theme, string Word, strin
         }
         return new ReportRow(pronLang, theme, word, game, dateTime, json, correct);
     }
+
+    // Which member the property names, by its length first: one comparison instead of seven for each.
+    private static int Member(ref Utf8JsonReader reader)
+    {
+        if (reader.ValueIsEscaped || reader.HasValueSequence)
+        {
+            for (var i = 0; i < MemberNames.Length; i++) if (reader.ValueTextEquals(MemberNames[i])) return i;
+            return -1;
+        }
+        var name = reader.ValueSpan;
+        return name.Length switch
+        {
+            8 when name.SequenceEqual(PronLangUtf8) => 0,
+            8 when name.SequenceEqual(DateTimeUtf8) => 4,
+            5 when name.SequenceEqual(ThemeUtf8) => 1,
+            4 when name.SequenceEqual(WordUtf8) => 2,
+            4 when name.SequenceEqual(GameUtf8) => 3,
+            4 when name.SequenceEqual(JsonUtf8) => 5,
+            7 when name.SequenceEqual(CorrectUtf8) => 6,
+            _ => -1,
+        };
+    }
+
+    private static readonly string[] MemberNames = [PronLangMember, ThemeMember, WordMember, GameMember, DateTimeMember, JsonMember, CorrectMember];
 
     private static string Str(ref Utf8JsonReader reader)
     {
