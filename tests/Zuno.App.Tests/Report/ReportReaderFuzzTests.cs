@@ -55,6 +55,8 @@ public sealed class ReportReaderFuzzTests
             var skipped = 0;
             var rows = ReportRow.ReadList(text, _ => skipped++);
             read += rows.Count;
+            // A leading letter stops the one-pass read at once: what is left is the plain cut, which must agree.
+            Assert.Equal(rows, ReportRow.ReadList("x" + text));
             Assert.True(rows.Count + skipped <= text.Count(c => c == '{'), text);
             page.userDetails = [.. rows.Select(ReportStudentPage.UserDetail.From)];
             foreach (var d in page.userDetails) d.ConvertDateTime();
