@@ -47,7 +47,7 @@ internal static class ReportOpening
 
         var reply = await (await http.PostAsync(Endpoints.LoadPublicUserDetail, new FormUrlEncodedContent(Forms.Username(user)))).Content.ReadAsStringAsync();
         // Taken in turns, so a busy moment of the machine falls on both alike.
-        var (ours, stj) = Interleaved(51, () => ListRow.ReadList(reply).Count, () => ReaderRows(reply).Count);
+        var (ours, stj) = Interleaved(101, () => ListRow.ReadList(reply).Count, () => ReaderRows(reply).Count);
         var generic = Median(runs * 3, () => Registry.JSONExtend.MultiJson<Row>(reply, true).Count);
         print($"reading the {reply.Length / 1024} KiB reply of {records} objects: the report's reader (MultiJson cut + member copy) {ours:0.00} ms, System.Text.Json reader over the same text {stj:0.00} ms, ratio {ours / stj:0.00} (at most 1 is the goal); generic MultiJson<T> {generic:0.00} ms");
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
@@ -145,8 +145,11 @@ internal static class ReportOpening
         return (timesA[runs / 2], timesB[runs / 2]);
     }
 
+    // Each run starts on a collected heap, so neither reader pays for the other's garbage.
     private static double Time(Func<int> read)
     {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var watch = Stopwatch.StartNew();
         read();
         return watch.Elapsed.TotalMilliseconds;

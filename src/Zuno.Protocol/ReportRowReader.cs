@@ -6,25 +6,31 @@ namespace Zuno.Protocol;
 
 /// <summary>
 /// Reads a report list as <see cref="FlatJson"/> cuts it. A well-formed array is read in one pass over its
-/// UTF-8 bytes, object by object, for as long as each object is one the cut would give whole (no nested
-/// object, no "}" in a text); from the first that is not, or from a fault, the rest is cut and read object by
-/// object, so a broken object spoils only itself and the rows are those of the cut either way.
+/// UTF-8 bytes; from a fault on, the rest is cut and read object by object, so a broken object spoils only
+/// itself; and when an object read whole would have been cut short, all of it is cut. The rows are those of
+/// the cut either way.
 /// </summary>
 internal static class ReportRowReader
 {
     public static List<ReportRow> Read(string text, Action<string>? skipped)
     {
         var rows = new List<ReportRow>();
-        var names = new Names();
         var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
         try
         {
             var bytes = buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer));
-            var at = ReadWhole(bytes, rows, names);
+            var at = ReadWhole(bytes, rows);
+            // Each object read whole must hold no "}" before its own (in a text or a nested object), where the cut
+            // would end it: then the braces up to there are exactly one per row. Else the cut reads it all.
+            if (bytes[..at].Count((byte)'}') != rows.Count)
+            {
+                rows.Clear();
+                at = 0;
+            }
             while (FlatJson.Next(bytes, (byte)'{', (byte)'}', ref at, out var range))
             {
                 var obj = bytes[range];
-                if (ReadCut(obj, names) is { } row) rows.Add(row);
+                if (ReadCut(obj) is { } row) rows.Add(row);
                 else skipped?.Invoke(Encoding.UTF8.GetString(obj));
             }
         }
@@ -36,7 +42,7 @@ internal static class ReportRowReader
     }
 
     // The objects of a well-formed array in one pass; returns where cutting must go on (the end when all were read).
-    private static int ReadWhole(ReadOnlySpan<byte> bytes, List<ReportRow> rows, Names names)
+    private static int ReadWhole(ReadOnlySpan<byte> bytes, List<ReportRow> rows)
     {
         var reader = new Utf8JsonReader(bytes);
         var at = 0;
@@ -46,7 +52,7 @@ internal static class ReportRowReader
             while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
             {
                 var start = (int)reader.TokenStartIndex;
-                if (Flat(ref reader, names, whole: true) is not { } row) return start;
+                if (Flat(ref reader) is not { } row) return start;
                 rows.Add(row);
                 at = (int)reader.BytesConsumed;
             }
@@ -59,13 +65,13 @@ internal static class ReportRowReader
         }
     }
 
-    private static ReportRow? ReadCut(ReadOnlySpan<byte> obj, Names names)
+    private static ReportRow? ReadCut(ReadOnlySpan<byte> obj)
     {
         var reader = new Utf8JsonReader(obj);
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
-            var row = Flat(ref reader, names, whole: false);
+            var row = Flat(ref reader);
             // The slice ends at its first "}", so a well-formed object is complete here.
             return row == null || reader.Read() ? null : row;
         }
@@ -75,33 +81,26 @@ internal static class ReportRowReader
         }
     }
 
-    /// <summary>
-    /// The members of the object the reader has just opened, up to its end. With <paramref name="whole"/> an
-    /// object the cut would split (a nested object, a "}" in a name or text) gives null.
-    /// </summary>
-    private static ReportRow? Flat(ref Utf8JsonReader reader, Names names, bool whole)
+    /// <summary>The members of the object the reader has just opened, up to its end.</summary>
+    private static ReportRow? Flat(ref Utf8JsonReader reader)
     {
         string pronLang = "", theme = "", word = "", game = "", dateTime = "", json = "";
         var correct = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (whole && reader.ValueSpan.Contains((byte)'}')) return null;
             var member = Member(ref reader);
             reader.Read();
-            if (whole && (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray
-                || reader.TokenType == JsonTokenType.String && reader.ValueSpan.Contains((byte)'}')))
-                return null;
             switch (member)
             {
-                case 0: pronLang = names.Text(ref reader); break;
-                case 1: theme = names.Text(ref reader); break;
-                case 2: word = names.Text(ref reader); break;
-                case 3: game = names.Text(ref reader); break;
+                case 0: pronLang = Text(ref reader); break;
+                case 1: theme = Text(ref reader); break;
+                case 2: word = Text(ref reader); break;
+                case 3: game = Text(ref reader); break;
                 case 4: dateTime = Text(ref reader); break;
                 case 5: json = Text(ref reader); break;
                 case 6: correct = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var n) ? n : 0; break;
             }
-            reader.Skip();
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
         }
         return reader.TokenType == JsonTokenType.EndObject ? new ReportRow(pronLang, theme, word, game, dateTime, json, correct) : null;
     }
@@ -135,28 +134,4 @@ internal static class ReportRowReader
     }
 
     private static string Text(ref Utf8JsonReader reader) => reader.TokenType == JsonTokenType.String ? reader.GetString() ?? "" : "";
-
-    /// <summary>
-    /// The few names that thousands of rows repeat (pairs, themes, words, games), each made into a string once;
-    /// bounded, so a reply of only distinct names costs no more than reading them plainly.
-    /// </summary>
-    private sealed class Names
-    {
-        private const int Limit = 512;
-        private readonly Dictionary<int, (byte[] Utf8, string Text)> _seen = new();
-
-        public string Text(ref Utf8JsonReader reader)
-        {
-            if (reader.TokenType != JsonTokenType.String) return "";
-            if (reader.ValueIsEscaped || reader.HasValueSequence) return reader.GetString() ?? "";
-            var utf8 = reader.ValueSpan;
-            var hash = new HashCode();
-            hash.AddBytes(utf8);
-            var key = hash.ToHashCode();
-            if (_seen.TryGetValue(key, out var known) && utf8.SequenceEqual(known.Utf8)) return known.Text;
-            var text = reader.GetString() ?? "";
-            if (_seen.Count < Limit) _seen.TryAdd(key, (utf8.ToArray(), text));
-            return text;
-        }
-    }
 }
