@@ -49,7 +49,7 @@ internal static class ReportOpening
         // Taken in turns, so a busy moment of the machine falls on both alike.
         var (ours, stj) = Interleaved(101, () => ListRow.ReadList(reply).Count, () => ReaderRows(reply).Count);
         var generic = Median(runs * 3, () => Registry.JSONExtend.MultiJson<Row>(reply, true).Count);
-        print($"reading the {reply.Length / 1024} KiB reply of {records} objects: the report's reader (MultiJson cut + member copy) {ours:0.00} ms, System.Text.Json reader over the same text {stj:0.00} ms, ratio {ours / stj:0.00} (at most 1 is the goal); generic MultiJson<T> {generic:0.00} ms");
+        print($"reading the {reply.Length / 1024} KiB reply of {records} objects: the report's reader (ReportRow.ReadList: one pass, the cut where needed) {ours:0.00} ms, System.Text.Json reader over the same text {stj:0.00} ms, ratio {ours / stj:0.00} (at most 1 is the goal); generic MultiJson<T> {generic:0.00} ms");
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 
