@@ -8,7 +8,8 @@ using Zuno.Toolkit.Testing;
 // Times what the core model does at login and on the report page, and prints medians:
 // building the nine themes from the committed content (a fresh runtime each run, so every table,
 // sheet and clip header is read again) against a one-second budget, and cutting a report reply
-// into objects at two sizes, whose ratio shows whether the cutting stays linear.
+// into objects at two sizes, whose ratio shows whether the cutting stays linear; then a learner's report
+// of 10,000 records against a real service (see ReportOpening).
 const int ThemeRuns = 20, JsonRuns = 7, SmallReply = 10_000, LargeReply = 100_000;
 
 var build = new double[ThemeRuns];
@@ -31,6 +32,7 @@ Print($"MultiJson {SmallReply} objects: {small:0.0} ms; {LargeReply} objects: {l
 ArrowFlightFrames.Measure(20); // warm-up
 var (flightMs, flightFrames) = ArrowFlightFrames.Measure(200);
 Print($"cGame2 headless frame with the arrow in flight ({flightFrames} frames): median {flightMs:0.000} ms, {flightMs / 0.5:0.00} of the 0.5 ms goal");
+await Zuno.App.Bench.ReportOpening.RunAsync(10_000, 9, Print);
 
 static double MultiJsonMs(int objects)
 {

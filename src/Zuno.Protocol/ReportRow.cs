@@ -42,42 +42,9 @@ public sealed record ReportRow(string PronLang, string Theme, string Word, strin
     }
 
     /// <summary>
-    /// The rows of a list, each object taken from its "{" to the next "}" and its members copied by name
-    /// (others ignored, missing ones left empty or 0). An object that is not valid JSON is handed to
-    /// <paramref name="skipped"/> and left out.
+    /// The rows of a list, each object cut out by <see cref="FlatJson"/> and its members copied by name
+    /// (others ignored, missing ones or ones of another JSON kind left empty or 0). An object that is not valid
+    /// JSON is handed to <paramref name="skipped"/> and left out.
     /// </summary>
-    public static List<ReportRow> ReadList(string text, Action<string>? skipped = null)
-    {
-        var rows = new List<ReportRow>();
-        var at = 0;
-        while ((at = text.IndexOf('{', at)) >= 0)
-        {
-            var end = text.IndexOf('}', at);
-            if (end < 0) break;
-            var obj = text[at..(end + 1)];
-            at = end + 1;
-            if (TryRead(obj) is { } row) rows.Add(row);
-            else skipped?.Invoke(obj);
-        }
-        return rows;
-    }
-
-    private static ReportRow? TryRead(string obj)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(obj);
-            var e = doc.RootElement;
-            return new ReportRow(Str(e, PronLangMember), Str(e, ThemeMember), Str(e, WordMember), Str(e, GameMember),
-                Str(e, DateTimeMember), Str(e, JsonMember),
-                e.TryGetProperty(CorrectMember, out var c) && c.ValueKind == JsonValueKind.Number && c.TryGetInt32(out var n) ? n : 0);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    private static string Str(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+    public static List<ReportRow> ReadList(string text, Action<string>? skipped = null) => ReportRowReader.Read(text, skipped);
 }

@@ -11,7 +11,7 @@ public static partial class Zuno
         private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
         /// <summary>
-        /// Cuts every flat object out of a text (each from its "{" to the next "}") and maps it onto a T.
+        /// Cuts every flat object out of a text (by the lists' one rule, <see cref="Protocol.FlatJson"/>) and maps it onto a T.
         /// With jsontext false the argument names a file in the packed data folder.
         /// </summary>
         public static List<T> MultiJson<T>(string filenameORjsontext, bool jsontext)
@@ -33,28 +33,25 @@ public static partial class Zuno
                 return [];
             }
             var result = new List<T>();
-            for (var open = text.IndexOf('{'); open >= 0; open = text.IndexOf('{', open))
+            foreach (var range in Protocol.FlatJson.Objects(text))
             {
-                var close = text.IndexOf('}', open);
-                if (close < 0) break; // an unfinished object at the end is not an object
-                var item = ReadObject<T>(text, open, close);
+                var item = ReadObject<T>(text, range);
                 if (item != null) result.Add(item);
-                open = close + 1;
             }
             LogInfo("Loaded " + result.Count.ToString(CultureInfo.InvariantCulture) + " Objects");
             return result;
         }
 
-        private static T? ReadObject<T>(string text, int open, int close)
+        private static T? ReadObject<T>(string text, Range range)
         {
             try
             {
-                return JsonSerializer.Deserialize<T>(text.AsSpan(open, close - open + 1), Options);
+                return JsonSerializer.Deserialize<T>(text.AsSpan(range), Options);
             }
             catch (JsonException e)
             {
                 // One malformed object from outside is skipped; the others still load.
-                LogError("Skipped JSON object at " + open.ToString(CultureInfo.InvariantCulture) + ": " + e.Message);
+                LogError("Skipped JSON object at " + range.Start.Value.ToString(CultureInfo.InvariantCulture) + ": " + e.Message);
                 return default;
             }
         }

@@ -23,6 +23,7 @@ public static class MainMenuScene
         SettingPageLayout.Build(ui, menu, options);
         HelpPageLayout.BuildStart(ui);
         ParentalGatePageLayout.Build(ui);
+        ReportPageLayout.Build(ui);
         var reset = scene.Find("cSetting/inner/btnReset")!.GetComponent<BtnReset>()!;
         OverlayPagesLayout.Build(ui, reset);
         menu.connectionPopup = ConnectionPopupLayout.Build(ui);

@@ -1,4 +1,5 @@
 using Zuno.App.Net.StartScene;
+using Zuno.App.Report;
 using Zuno.App.Scenes.Ui;
 using Zuno.App.Shell.Navigation;
 using Zuno.App.Shell.Tutorials;
@@ -29,13 +30,20 @@ internal static class MainPageLayout
             Tile(ui, page, i + 1, themes[i], ChineseNames[i], box);
         }
 
-        var help = ui.Button(page, "btnHelp", "Help 說明", new RectF(96, 1850, 640, 150), Palette.Blue, 68);
+        var help = ui.Button(page, "btnHelp", "Help 說明", new RectF(96, 1850, 416, 150), Palette.Blue, 64);
         help.onClick.AddListener(() =>
         {
             Zuno.PlaySFX(Zuno.SFX.click);
             Zuno.canvas["cHelp"].GetComponent<HelpMainmenu>()!.StartTutorial();
         });
-        var settings = ui.Button(page, "btnSetting", "Settings 設定", new RectF(800, 1850, 640, 150), Palette.Orange, 68);
+        // The report is for parents and teachers: it opens behind the parental gate.
+        var report = ui.Button(page, "btnReport", "Report 報告", new RectF(560, 1850, 416, 150), Palette.Purple, 64);
+        report.onClick.AddListener(() =>
+        {
+            Zuno.PlaySFX(Zuno.SFX.click);
+            Zuno.AskParent(() => Zuno.canvas[ReportStudentPage.PageName].GetComponent<ReportStudentPage>()!.Open());
+        });
+        var settings = ui.Button(page, "btnSetting", "Settings 設定", new RectF(1024, 1850, 416, 150), Palette.Orange, 64);
         settings.gameObject.AddComponent<BtnNav>().go = "cSetting";
     }
 

@@ -1,0 +1,87 @@
+using Zuno.App.Net.Records;
+using Zuno.App.Report;
+using Zuno.App.Shell.ParentalGate;
+using Zuno.App.Tests.StartScene;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Tests.Report;
+
+/// <summary>A learner logged in to the start scene against a real service, with records uploaded the way the games upload them.</summary>
+public sealed class ReportScene
+{
+    private readonly Hub _hub = new();
+
+    public ReportScene(LiveService service, string user)
+    {
+        Service = service;
+        App = new StartSceneHarness(service.UrlPrefix);
+        App.LogInAndWait(user);
+    }
+
+    public LiveService Service { get; }
+    public StartSceneHarness App { get; }
+    public ReportStudentPage Page => Zuno.canvas[ReportStudentPage.PageName].GetComponent<ReportStudentPage>()!;
+
+    public static async Task<ReportScene> StartAsync(LiveService service) => new(service, await service.NewUserAsync());
+
+    /// <summary>
+    /// A record of a game that the report counts but does not open (its own data is the game's business); plays
+    /// within one second must differ in their time, or the service takes the second for a resend of the first.
+    /// </summary>
+    public static Zuno.GameRecord Played(string game, string word, Zuno.Themes theme = Zuno.Themes.Animal,
+        Zuno.PronLang pair = Zuno.PronLang.CantoneseTradChinese, float seconds = 3.2f)
+    {
+        var record = new Zuno.GameRecord
+        {
+            date = Zuno.RecordDate(), gameName = game, theme = theme, pronLang = pair, word = word,
+            successTime = seconds, correct = 1, correctQuestion = 1, totalQuestion = 1, gameData = "\"answers\":[1]",
+        };
+        record.PackAllData();
+        return record;
+    }
+
+    /// <summary>Adds and uploads each record as a finished game does, one after the other.</summary>
+    public void Upload(params Zuno.GameRecord[] records)
+    {
+        foreach (var record in records)
+        {
+            var before = _hub.Refreshes;
+            App.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(record, App.Menu.connectionPopup, _hub));
+            App.Until(() => _hub.Refreshes > before, "the upload of " + record.gameName);
+            Assert.NotEqual("", record.jsonFile);
+        }
+    }
+
+    /// <summary>Opens the report from the theme selection as a parent does: through the gate, then (unless told) waits for the list.</summary>
+    public void Open(bool wait = true)
+    {
+        App.Driver.Tap("cMain/btnReport");
+        Assert.True(App.Shown("cParentalControl"));
+        var gate = Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!;
+        foreach (var digit in gate.question.ToString()) App.Driver.Tap("cParentalControl/alpha/btnNum" + digit);
+        App.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        Assert.True(App.Shown(ReportStudentPage.PageName));
+        if (wait) WaitLoaded();
+    }
+
+    /// <summary>Waits out a download under the loading cover, and the frame in which the cover goes.</summary>
+    public void WaitLoaded()
+    {
+        App.Driver.Step();
+        App.Until(() => !App.Menu.loading, "the report's download");
+        App.Driver.Step();
+    }
+
+    public string Text(string path) => App.Text(ReportStudentPage.PageName + "/" + path);
+
+    public void Tap(string path) => App.Driver.Tap(ReportStudentPage.PageName + "/" + path);
+
+    public T Get<T>(string path) where T : class => App.Driver.Get<T>(ReportStudentPage.PageName + "/" + path);
+
+    private sealed class Hub : IThemeHub
+    {
+        public int Refreshes { get; private set; }
+        public string currentWord => "";
+        public void InitAllGame(string word) => Refreshes++;
+    }
+}
