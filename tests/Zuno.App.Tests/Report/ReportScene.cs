@@ -56,10 +56,7 @@ public sealed class ReportScene
     public void Open(bool wait = true)
     {
         App.Driver.Tap("cMain/btnReport");
-        Assert.True(App.Shown("cParentalControl"));
-        var gate = Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!;
-        foreach (var digit in gate.question.ToString()) App.Driver.Tap("cParentalControl/alpha/btnNum" + digit);
-        App.Driver.Tap("cParentalControl/alpha/btnSubmit");
+        App.PassGate();
         Assert.True(App.Shown(ReportStudentPage.PageName));
         if (wait) WaitLoaded();
     }
