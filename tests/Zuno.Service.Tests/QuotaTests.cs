@@ -53,6 +53,24 @@ public abstract class QuotaTests<TStore>(QuotaService<TStore> service) : IClassF
         Assert.Equal("ok", (await learner.PostAsync("reset_game_record.php", ("username", learner.Username))).Body);
         Assert.EndsWith(".json", (await learner.UploadAsync(("data", big.Replace("pad", "pud")))).Body);
     }
+
+    [StoreFact]
+    public async Task Parallel_uploads_stop_exactly_at_the_quota_and_every_acknowledged_one_is_stored()
+    {
+        var learner = await service.NewLearnerAsync();
+        var other = await service.NewLearnerAsync();
+        var pad = new string('x', 30_000);
+        var replies = await Task.WhenAll(Enumerable.Range(0, 10)
+            .Select(i => learner.UploadAsync(("data", $$"""{"n":{{i}},"pad":"{{pad}}"}""")))
+            .Concat(Enumerable.Range(0, 3).Select(i => other.UploadAsync(("data", $$"""{"n":{{i}}}""")))));
+
+        var stored = replies[..10].Where(r => r.Status == HttpStatusCode.OK).Select(r => r.Body).ToArray();
+        Assert.Equal(3, stored.Length);
+        Assert.All(replies[..10], r => Assert.Contains(r.Status, new[] { HttpStatusCode.OK, HttpStatusCode.RequestEntityTooLarge, HttpStatusCode.TooManyRequests }));
+        Assert.Equal(stored.Order(), (await learner.RowsAsync()).Select(r => r.Split(',')[5]).Order());
+        Assert.All(replies[10..], r => Assert.Equal(HttpStatusCode.OK, r.Status));
+        Assert.Equal(3, (await other.RowsAsync()).Length);
+    }
 }
 
 public sealed class QuotaTestsOnSqlite(QuotaService<OnSqlite> service) : QuotaTests<OnSqlite>(service);

@@ -10,6 +10,9 @@ public abstract class StoreKind
     public abstract Task PrepareAsync(ServiceOptions options);
 
     public abstract Task CleanUpAsync(ServiceOptions options);
+
+    /// <summary>Why tests on this store do not run here, or null when they do.</summary>
+    public virtual string? SkipReason => null;
 }
 
 public sealed class OnSqlite : StoreKind
@@ -31,10 +34,12 @@ public sealed class OnPostgres : StoreKind
     public static string? AdminConnection => Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } s ? s : null;
 
     /// <summary>Why tests on PostgreSQL do not run here, or null when they do. In CI they always run.</summary>
-    public static string? SkipReason =>
+    public static string? Unavailable =>
         AdminConnection is null && Environment.GetEnvironmentVariable("CI") != "true"
             ? $"{Variable} is not set (bash .ci/postgres starts a private server and prints it)"
             : null;
+
+    public override string? SkipReason => Unavailable;
 
     public override async Task PrepareAsync(ServiceOptions options)
     {

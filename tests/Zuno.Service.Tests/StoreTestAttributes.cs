@@ -14,7 +14,7 @@ public sealed class StoreTheoryAttribute : TheoryAttribute;
 internal static class PostgresSkip
 {
     public static string? Reason(ITestMethod method) =>
-        method.TestClass.Class.ToRuntimeType().Name.Contains(nameof(OnPostgres), StringComparison.Ordinal) ? OnPostgres.SkipReason : null;
+        method.TestClass.Class.ToRuntimeType().Name.Contains(nameof(OnPostgres), StringComparison.Ordinal) ? OnPostgres.Unavailable : null;
 
     public static IXunitTestCase Skipped(IMessageSink sink, ITestFrameworkDiscoveryOptions options, ITestMethod method, string reason) =>
         new XunitSkippedDataRowTestCase(sink, options.MethodDisplayOrDefault(), options.MethodDisplayOptionsOrDefault(), method, reason);

@@ -18,7 +18,6 @@ public class TestService<TStore> : IAsyncLifetime where TStore : StoreKind, new(
 
     protected TestService(ServiceOptions options)
     {
-        options.DataDir = Directory.CreateTempSubdirectory("zuno-service-test-").FullName;
         options.Urls = "http://127.0.0.1:0";
         options.PasswordIterations = 1_000;
         options.ConfigureLogging ??= l => l.SetMinimumLevel(LogLevel.Warning);
@@ -31,12 +30,22 @@ public class TestService<TStore> : IAsyncLifetime where TStore : StoreKind, new(
 
     public async Task InitializeAsync()
     {
+        // Every test of a class whose store is not here is skipped; nothing to start for them.
+        if (store.SkipReason is not null)
+        {
+            return;
+        }
+        Options.DataDir = Directory.CreateTempSubdirectory("zuno-service-test-").FullName;
         await store.PrepareAsync(Options);
         Host = await ServiceHost.StartAsync(Options);
     }
 
     public async Task DisposeAsync()
     {
+        if (Host is null)
+        {
+            return;
+        }
         await Host.DisposeAsync();
         await store.CleanUpAsync(Options);
         Directory.Delete(Options.DataDir, recursive: true);

@@ -14,7 +14,6 @@ public class TwoInstances : IAsyncLifetime
 
     protected TwoInstances(Security.AuthLimits auth, Security.UploadLimits uploads) => options = new ServiceOptions
     {
-        DataDir = Directory.CreateTempSubdirectory("zuno-two-").FullName,
         Urls = "http://127.0.0.1:0",
         PasswordIterations = 1_000,
         AuthLimits = auth,
@@ -28,6 +27,11 @@ public class TwoInstances : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        if (store.SkipReason is not null)
+        {
+            return;
+        }
+        options.DataDir = Directory.CreateTempSubdirectory("zuno-two-").FullName;
         await store.PrepareAsync(options);
         A = await ServiceHost.StartAsync(options);
         B = await ServiceHost.StartAsync(options);
@@ -35,8 +39,15 @@ public class TwoInstances : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        if (A is null)
+        {
+            return;
+        }
         await A.DisposeAsync();
-        await B.DisposeAsync();
+        if (B is not null)
+        {
+            await B.DisposeAsync();
+        }
         await store.CleanUpAsync(options);
         Directory.Delete(options.DataDir, recursive: true);
     }

@@ -25,10 +25,10 @@ public static partial class ZunoApi
         switch (result.Outcome)
         {
             case UploadOutcome.RateLimited:
-                s.Log.LogWarning("Upload of account {UserId} refused: upload rate", caller.UserId);
+                s.Log.LogInformation("Upload of account {UserId} refused: upload rate", caller.UserId);
                 return Replies.TooManyUploads();
             case UploadOutcome.OverQuota:
-                s.Log.LogWarning("Upload of account {UserId} refused: storage quota", caller.UserId);
+                s.Log.LogInformation("Upload of account {UserId} refused: storage quota", caller.UserId);
                 return Replies.OverQuota();
             default:
                 return Replies.Text(result.Name!);

@@ -5,8 +5,8 @@ namespace Zuno.Service.Storage.Sqlite;
 
 /// <summary>
 /// The default store: one SQLite file in WAL mode with synchronous=FULL. All writes go through one
-/// connection, one at a time (<see cref="SqliteWriter"/>), so each commit is a single durable transaction
-/// without lock retries; reads use pooled connections and run beside the writer.
+/// connection (<see cref="SqliteWriter"/>), which commits them in batches without lock retries and answers
+/// each only when it is durable; reads use pooled connections and run beside the writer.
 /// </summary>
 public sealed class SqliteZunoStore : IZunoStore
 {
@@ -72,23 +72,21 @@ public sealed class SqliteZunoStore : IZunoStore
     }
 
     public Task<bool> SetPasswordAsync(string username, string passwordHash, CancellationToken ct = default) => writer.RunAsync(db =>
-        db.InTransaction(() =>
-        {
-            var changed = db.Command("UPDATE users SET password_hash = $p WHERE username = $u", ("$p", passwordHash), ("$u", username)).ExecuteNonQuery() == 1;
-            db.Command("DELETE FROM sessions WHERE user_id = (SELECT id FROM users WHERE username = $u)", ("$u", username)).ExecuteNonQuery();
-            return (changed, changed);
-        }), ct);
+    {
+        var changed = db.Command("UPDATE users SET password_hash = $p WHERE username = $u", ("$p", passwordHash), ("$u", username)).ExecuteNonQuery() == 1;
+        db.Command("DELETE FROM sessions WHERE user_id = (SELECT id FROM users WHERE username = $u)", ("$u", username)).ExecuteNonQuery();
+        return changed;
+    }, ct);
 
     public Task<long> CreateLoginAsync(long userId, byte[] tokenHash, DateTimeOffset now, DateTimeOffset expires, CancellationToken ct = default) => writer.RunAsync(db =>
-        db.InTransaction(() =>
-        {
-            db.Command("INSERT INTO logins (user_id, first_seen_ms, last_seen_ms) VALUES ($u, $n, $n)",
-                ("$u", userId), ("$n", now.ToUnixTimeMilliseconds())).ExecuteNonQuery();
-            var loginId = LastInsertId(db);
-            db.Command("INSERT INTO sessions (token_hash, login_id, user_id, expires_ms) VALUES ($t, $l, $u, $e)",
-                ("$t", tokenHash), ("$l", loginId), ("$u", userId), ("$e", expires.ToUnixTimeMilliseconds())).ExecuteNonQuery();
-            return (loginId, true);
-        }), ct);
+    {
+        db.Command("INSERT INTO logins (user_id, first_seen_ms, last_seen_ms) VALUES ($u, $n, $n)",
+            ("$u", userId), ("$n", now.ToUnixTimeMilliseconds())).ExecuteNonQuery();
+        var loginId = LastInsertId(db);
+        db.Command("INSERT INTO sessions (token_hash, login_id, user_id, expires_ms) VALUES ($t, $l, $u, $e)",
+            ("$t", tokenHash), ("$l", loginId), ("$u", userId), ("$e", expires.ToUnixTimeMilliseconds())).ExecuteNonQuery();
+        return loginId;
+    }, ct);
 
     public async Task<Session?> FindSessionAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default)
     {
@@ -151,8 +149,8 @@ public sealed class SqliteZunoStore : IZunoStore
             {
                 return UploadResult.Stored(stored);
             }
-            // The budget, the quota and the row in one transaction: one durable commit per upload.
-            return db.InTransaction(() =>
+            // The budget, the quota and the row together, or none of them.
+            return db.KeepIf(() =>
             {
                 if (!TryTake(db, budget, policy.Rate, 1, now))
                 {
@@ -208,16 +206,12 @@ public sealed class SqliteZunoStore : IZunoStore
 
     public Task<int> ResetRecordsAsync(long userId, CancellationToken ct = default) => writer.RunAsync(db =>
     {
-        var count = db.InTransaction(() =>
-        {
-            var deleted = db.Command("DELETE FROM records WHERE user_id = $u", ("$u", userId)).ExecuteNonQuery();
-            db.Command("UPDATE users SET stored_bytes = 0 WHERE id = $u", ("$u", userId)).ExecuteNonQuery();
-            return (deleted, true);
-        });
-        // Free pages go back to the file system: truncated from the file at the checkpoint that follows.
+        var deleted = db.Command("DELETE FROM records WHERE user_id = $u", ("$u", userId)).ExecuteNonQuery();
+        db.Command("UPDATE users SET stored_bytes = 0 WHERE id = $u", ("$u", userId)).ExecuteNonQuery();
+        // Free pages go back to the file system: cut from the file by the checkpoint after the commit.
         db.Command("PRAGMA incremental_vacuum").ExecuteNonQuery();
-        db.Command("PRAGMA wal_checkpoint(TRUNCATE)").ExecuteNonQuery();
-        return count;
+        db.AfterCommit(() => db.Command("PRAGMA wal_checkpoint(TRUNCATE)").ExecuteNonQuery());
+        return deleted;
     }, ct);
 
     public async Task<long> StoredBytesAsync(long userId, CancellationToken ct = default)
@@ -231,18 +225,16 @@ public sealed class SqliteZunoStore : IZunoStore
         writer.RunAsync(db => TryTake(db, key, bucket, cost, now), ct);
 
     public Task<int> PurgeAsync(DateTimeOffset now, DateTimeOffset loginCutoff, CancellationToken ct = default) => writer.RunAsync(db =>
-        db.InTransaction(() =>
-        {
-            var n = now.ToUnixTimeMilliseconds();
-            var count = db.Command("DELETE FROM sessions WHERE expires_ms <= $n", ("$n", n)).ExecuteNonQuery()
-                + db.Command("""
-                    DELETE FROM logins WHERE last_seen_ms < $c
-                        AND NOT EXISTS (SELECT 1 FROM records r WHERE r.user_id = logins.user_id AND r.login_id = logins.id)
-                        AND NOT EXISTS (SELECT 1 FROM sessions s WHERE s.login_id = logins.id)
-                    """, ("$c", loginCutoff.ToUnixTimeMilliseconds())).ExecuteNonQuery()
-                + db.Command("DELETE FROM throttle WHERE full_ms <= $n", ("$n", n)).ExecuteNonQuery();
-            return (count, true);
-        }), ct);
+    {
+        var n = now.ToUnixTimeMilliseconds();
+        return db.Command("DELETE FROM sessions WHERE expires_ms <= $n", ("$n", n)).ExecuteNonQuery()
+            + db.Command("""
+                DELETE FROM logins WHERE last_seen_ms < $c
+                    AND NOT EXISTS (SELECT 1 FROM records r WHERE r.user_id = logins.user_id AND r.login_id = logins.id)
+                    AND NOT EXISTS (SELECT 1 FROM sessions s WHERE s.login_id = logins.id)
+                """, ("$c", loginCutoff.ToUnixTimeMilliseconds())).ExecuteNonQuery()
+            + db.Command("DELETE FROM throttle WHERE full_ms <= $n", ("$n", n)).ExecuteNonQuery();
+    }, ct);
 
     public ValueTask DisposeAsync()
     {
