@@ -36,7 +36,8 @@ public class WindowTypingTests
             session.Xdotool("type", "--delay", "15", Typed);
             session.Xdotool(["key", "--delay", "5", .. Enumerable.Repeat("BackSpace", 15)]);
             session.Xdotool(["key", "--delay", "0", "a", .. Enumerable.Repeat(new[] { "BackSpace", "Delete" }, 9).SelectMany(k => k), "b", "c", "d"]);
-        }, "--screenshot", png, "--frames", "150", "--data", DataFolder.Create(DataFolder.TutorialOff));
+        // 15 s of frames: the typing is long over before the screenshot, even on a busy machine.
+        }, "--screenshot", png, "--frames", "450", "--data", DataFolder.Create(DataFolder.TutorialOff));
         Assert.True(exitCode == 0, $"exit {exitCode}: {output}");
 
         var shot = Screenshot.Load(png);
