@@ -4,6 +4,7 @@ using Zuno.App.Tests.ThemeScene;
 using Zuno.App.Writing;
 using Zuno.App.Writing.Game;
 using Zuno.Toolkit.Testing;
+using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.Games.Game4Tests;
 
@@ -23,6 +24,21 @@ public sealed class WritingPlay
 
     public bool OkShown => Driver.Find(Page + "/bottomList/btnOkay").activeInHierarchy;
 
+    /// <summary>Where the OK button sits on the page, shown or not.</summary>
+    public Vector2 OkCentre => Driver.Find(Page + "/bottomList/btnOkay").rectTransform!.PageCenter;
+
+    public string Stat => Driver.Get<Label>(Page + "/stat").text;
+
+    public bool GuideShown(int stroke) => Game.targetCharacter!.strokeDisplay[stroke].activeSelf;
+
+    public bool AnswerShown(int stroke) => Game.targetCharacter!.answer[stroke].activeSelf;
+
+    /// <summary>Names of the drawn lines on the pad.</summary>
+    public IEnumerable<string> Lines() => Driver.Scene.FindAllWithTag(Game4.LineTag).Select(l => l.name);
+
+    /// <summary>The colliders under a world point, as the game sees them.</summary>
+    public string[] Hits(Vector2 world) => TemplateColliders.HitNames(Driver.Runtime.Physics2D, world);
+
     public static WritingPlay Open(LiveService service, string user, string word, Game4.Setting mode = Game4.Setting.general,
         Zuno.Themes theme = Zuno.Themes.Animal)
     {
@@ -38,6 +54,7 @@ public sealed class WritingPlay
         Theme.Hub.gameID = 3 + (int)mode;
         Theme.Hub.StartGameAt("cMain", 3 + (int)mode);
         Driver.StepUntil(() => Game.gameStart, 5, "the first stroke may start");
+        Driver.Step();
     }
 
     /// <summary>A template point (unit square of the character) in the world, where the template sits on the pad.</summary>
@@ -70,6 +87,8 @@ public sealed class WritingPlay
     {
         Driver.Tap(Page + "/bottomList/btnOkay");
         Driver.StepUntil(() => !Game.IsInvoking(nameof(Game4.CheckFinishGameMode)), 90, "the next character");
+        // One frame for the page to show the new character's state.
+        Driver.Step();
     }
 
     /// <summary>Writes every character of the mode (three times each in free mode) and waits for the mode's upload.</summary>
