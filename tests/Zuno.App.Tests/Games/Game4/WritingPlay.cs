@@ -91,7 +91,7 @@ public sealed class WritingPlay
         Driver.Step();
     }
 
-    /// <summary>Writes every character of the mode (three times each in free mode) and waits for the mode's upload.</summary>
+    /// <summary>Writes every character of the mode (three times each in free mode) and waits until its upload has ended.</summary>
     public void WriteMode()
     {
         var mode = Game.setting;
@@ -105,6 +105,7 @@ public sealed class WritingPlay
             Submit();
             Theme.App.Until(() => Zuno.record.Count > uploads || Game.gameStart, "the next character or the upload");
         }
+        Theme.App.Until(() => !Theme.Hub.loading, "the mode's upload");
     }
 
     /// <summary>Free mode: a level stroke across the pad at row <paramref name="row"/>.</summary>
