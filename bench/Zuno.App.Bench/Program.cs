@@ -8,7 +8,8 @@ using Zuno.Toolkit.Testing;
 // Times what the core model does at login and on the report page, and prints medians:
 // building the nine themes from the committed content (a fresh runtime each run, so every table,
 // sheet and clip header is read again) against a one-second budget, and cutting a report reply
-// into objects at two sizes, whose ratio shows whether the cutting stays linear.
+// into objects at two sizes, whose ratio shows whether the cutting stays linear; and the headless frame of
+// the writing page while the densest characters are traced.
 const int ThemeRuns = 20, JsonRuns = 7, SmallReply = 10_000, LargeReply = 100_000;
 
 var build = new double[ThemeRuns];
@@ -27,6 +28,14 @@ Print($"nine themes ({words} words), cold build: median {buildMs:0.0} ms, {build
 var small = MultiJsonMs(SmallReply);
 var large = MultiJsonMs(LargeReply);
 Print($"MultiJson {SmallReply} objects: {small:0.0} ms; {LargeReply} objects: {large:0.0} ms; ratio {large / small:0.0} for {LargeReply / SmallReply}x the text (linear would be about {LargeReply / SmallReply}, quadratic about {LargeReply / SmallReply * (LargeReply / SmallReply)})");
+
+foreach (var (theme, word, character) in new[] { (Registry.Themes.Food, "noodles", "麵"), (Registry.Themes.Studyroom, "crayon", "蠟") })
+{
+    WritingFrameBench.FrameTimes(theme, word, 1); // warm-up
+    var frames = WritingFrameBench.FrameTimes(theme, word, 5);
+    var median = Median(frames);
+    Print($"writing page, {character} traced stroke by stroke: {frames.Length} frames, median {median:0.000} ms, {median / WritingFrameBench.GoalMs:0.00} of the {WritingFrameBench.GoalMs} ms goal");
+}
 
 static double MultiJsonMs(int objects)
 {

@@ -15,8 +15,9 @@ public sealed partial class Game4
         _back.interactable = !uncontrollable;
         if (!gameStart || uncontrollable) return;
         _camera.orthographic = true;
-        foreach (var guide in Target.strokeDisplay) WriteCharacter.ShowGuide(guide, false);
-        if (!textComplete) ShowGuide();
+        // Only the current stroke's guide may show, and only while strokes remain.
+        var shown = !textComplete && GuideWanted();
+        for (var i = 0; i < Target.strokeDisplay.Count; i++) WriteCharacter.ShowGuide(Target.strokeDisplay[i], shown && i == currentStroke);
 
         var world = _camera.ScreenToWorldPoint(Input.PointerPosition);
         mousePos = new Vector3(world.X, world.Y, 0);
@@ -32,33 +33,28 @@ public sealed partial class Game4
         for (var i = 0; i < _steps.Length; i++) _steps[i].currentFlash = (int)setting == i;
         var free = setting == Setting.free;
         lblStat.gameObject.SetActive(free);
-        if (free) lblStat.text = "筆畫：" + currentStroke.ToString(CultureInfo.InvariantCulture) + "/" + maxStroke.ToString(CultureInfo.InvariantCulture);
+        if (free)
+        {
+            var stat = "筆畫：" + currentStroke.ToString(CultureInfo.InvariantCulture) + "/" + maxStroke.ToString(CultureInfo.InvariantCulture);
+            if (lblStat.text != stat) lblStat.text = stat;
+        }
         foreach (var slot in writtenSprite) slot.SetActive(free);
         // Guided modes: OK once every stroke is done, until it is pressed.
         ShowButton(btnOkay, free || textComplete && gameStart && !uncontrollable);
         ShowButton(btnHint, setting != Setting.general);
     }
 
-    /// <summary>The current stroke's guide by mode: always in general, while the timer says so in noHint.</summary>
-    private void ShowGuide()
+    /// <summary>Whether the current stroke's guide shows: always in general, while the timer says so in noHint, never in free.</summary>
+    private bool GuideWanted()
     {
-        if (setting == Setting.general) ShowCurrentGuide(true);
-        else if (setting == Setting.noHint)
+        if (setting != Setting.noHint) return setting == Setting.general;
+        var now = (float)Time.TimeSinceLevelLoad;
+        if (now >= noHintCheckpoint)
         {
-            var now = (float)Time.TimeSinceLevelLoad;
-            if (now >= noHintCheckpoint)
-            {
-                noHintShowingHint = !noHintShowingHint;
-                noHintCheckpoint = now + (noHintShowingHint ? noHintShowInterval : noHintWaitInterval);
-            }
-            ShowCurrentGuide(noHintShowingHint);
+            noHintShowingHint = !noHintShowingHint;
+            noHintCheckpoint = now + (noHintShowingHint ? noHintShowInterval : noHintWaitInterval);
         }
-    }
-
-    private void ShowCurrentGuide(bool shown)
-    {
-        // A template with fewer guides than strokes simply shows none for the rest.
-        if (currentStroke < Target.strokeDisplay.Count) WriteCharacter.ShowGuide(Target.strokeDisplay[currentStroke], shown);
+        return noHintShowingHint;
     }
 
     private void TouchDown(IReadOnlyList<string> hit)

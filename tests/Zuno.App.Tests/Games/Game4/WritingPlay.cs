@@ -39,6 +39,9 @@ public sealed class WritingPlay
     /// <summary>The colliders under a world point, as the game sees them.</summary>
     public string[] Hits(Vector2 world) => TemplateColliders.HitNames(Driver.Runtime.Physics2D, world);
 
+    /// <summary>The writing page of a theme already open; nothing is started.</summary>
+    public static WritingPlay On(ThemeSceneHarness theme) => new(theme);
+
     public static WritingPlay Open(LiveService service, string user, string word, Game4.Setting mode = Game4.Setting.general,
         Zuno.Themes theme = Zuno.Themes.Animal)
     {
