@@ -103,7 +103,12 @@ public sealed partial class Game4 : Component, IBasicGame
     /// <summary>A hidden button is not pressable either: an OK that cannot be seen must not submit.</summary>
     private static void ShowButton(GameObject button, bool shown) => button.SetActive(shown);
 
-    public void StartGame(int mode) => Init(0, (Setting)mode, true);
+    /// <summary>A new play from the hub, a header step or the bypass tool; a running one was restarted on this page.</summary>
+    public void StartGame(int mode)
+    {
+        changedGameModeFromHeader = gameStart;
+        Init(0, (Setting)mode, true);
+    }
 
     /// <summary>Starts character <paramref name="characterID"/> in the mode; <paramref name="newGameMode"/> starts a new record.</summary>
     public void Init(int characterID, Setting inputSetting, bool newGameMode)
