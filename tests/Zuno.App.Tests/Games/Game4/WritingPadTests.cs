@@ -34,10 +34,10 @@ public sealed class WritingPadTests
     private static ThemePage Hub(SceneDriver driver) => driver.Scene.mainCamera!.GetComponent<ThemePage>()!;
 
     [Theory]
-    [InlineData(768, 1024, false)] // 0.75
-    [InlineData(1000, 1600, true)] // 0.625
-    [InlineData(700, 1000, false)] // 0.7 falls back to 3:4
-    public void Pad_and_templates_take_the_scale_of_the_screen_shape_and_other_camera_children_go(int width, int height, bool tall)
+    [InlineData(768, 1024, false, true)] // 0.75
+    [InlineData(1000, 1600, true, true)] // 0.625
+    [InlineData(700, 1000, false, false)] // 0.7 falls back to 3:4
+    public void Pad_and_templates_take_the_scale_of_the_screen_shape_and_other_camera_children_go(int width, int height, bool tall, bool named)
     {
         var driver = Animal(new Vector2(width, height));
         var hub = Hub(driver);
@@ -50,9 +50,8 @@ public sealed class WritingPadTests
         Assert.All(hub.characterList.Values.SelectMany(s => s.Values).SelectMany(t => t), t => Assert.False(t!.gameObject.activeSelf));
         Assert.Same(hub.characterList["rabbit"][Zuno.PronLang.CantoneseTradChinese][1], hub.characterList["monkey"][Zuno.PronLang.CantoneseTradChinese][1]);
         // On both named shapes the pad shows as wide on the page.
-        if (width == 700) return;
         var corner = driver.Runtime.MainCamera!.WorldToScreenPoint(new Vector3(pad.transform.lossyScale.X / 2, 0, 0));
-        Assert.Equal(WritingPageLayout.PadSide / 2, driver.Runtime.Layout.ScreenToPage(corner).X, 0.5f);
+        Assert.Equal(named, Math.Abs(WritingPageLayout.PadSide / 2 - driver.Runtime.Layout.ScreenToPage(corner).X) < 0.5f);
     }
 
     [Fact]
