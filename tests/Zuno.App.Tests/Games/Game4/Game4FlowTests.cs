@@ -91,4 +91,34 @@ public sealed class Game4FlowTests : IAsyncLifetime
         play.Driver.Step();
         Assert.True(play.OkShown);
     }
+
+    [Fact]
+    public async Task A_failed_upload_keeps_the_mode_under_the_cover_until_Retry_and_after_free_the_end_page_replays_the_word()
+    {
+        var play = WritingPlay.Open(_service, await _service.NewUserAsync(), "cow", Game4.Setting.free);
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            play.DrawFree(4);
+            if (attempt == 3) await _service.StopAsync();
+            play.Driver.Tap(WritingPlay.Page + "/bottomList/btnOkay");
+            play.Driver.StepUntil(() => !play.Game.IsInvoking(nameof(Game4.CheckFinishGameMode)), 90, "the next writing");
+            play.Driver.Step();
+        }
+        play.Theme.App.Until(() => play.Theme.Shown("cInternetError"), "the failed upload");
+        Assert.True(play.Theme.Hub.loading);
+        Assert.False(play.Theme.Shown("cGame4End"));
+        play.DrawFree(1); // nothing is drawn under the cover
+        Assert.Equal(3, play.Game.record.writes.Count);
+        Assert.Equal(4, play.Game.record.writes[2].strokes.Count);
+
+        await _service.RestartAsync();
+        play.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        play.Theme.App.Until(() => play.Theme.Shown("cGame4End") && !play.Theme.Hub.loading, "the end page after Retry");
+        play.Driver.Step();
+        play.Driver.Tap("cGame4End/shade/inner/btnReplay");
+        Assert.True(play.Theme.Shown("cGame1"));
+        Assert.False(play.Theme.Shown("cGame4"));
+        Assert.Equal(0, play.Theme.Hub.gameID);
+        Assert.False(play.Driver.Find("Main Camera/drawingPad").activeSelf);
+    }
 }
