@@ -62,14 +62,13 @@ public sealed partial class Game4
         uncontrollable = false;
     }
 
-    /// <summary>Guided modes, after the last stroke was accepted or given up: the OK button comes up.</summary>
-    private IEnumerator HintNoHintMode_FinishCharacter()
+    /// <summary>Guided modes, after the last stroke was accepted or given up: no guide any more, and the OK button comes up.</summary>
+    private void HintNoHintMode_FinishCharacter()
     {
         Zuno.LogInfo("Finish Character");
         textComplete = true;
         noHintShowingHint = false;
         foreach (var guide in Target.strokeDisplay) WriteCharacter.ShowGuide(guide, false);
-        yield break;
     }
 
     /// <summary>OK: the character is submitted; the next one follows 2 seconds later.</summary>

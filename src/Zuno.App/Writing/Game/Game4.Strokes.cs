@@ -6,7 +6,8 @@ namespace Zuno.App.Writing.Game;
 
 public sealed partial class Game4
 {
-    private const int GuideOrder = 2, AnswerOrder = 3, LineOrder = 4;
+    // Above the pad (0), the outline (1), the guides (2) and the answers (3).
+    private const int LineOrder = 4;
 
     protected override void Update()
     {
@@ -146,7 +147,7 @@ public sealed partial class Game4
         failTime = 0;
         currentStroke++;
         if (setting == Setting.noHint) NoHint_NextHintTimer();
-        if (currentStroke >= maxStroke) StartRoutine(HintNoHintMode_FinishCharacter());
+        if (currentStroke >= maxStroke) HintNoHintMode_FinishCharacter();
     }
 
     public void SuccessLine()
@@ -170,7 +171,7 @@ public sealed partial class Game4
                 if (setting == Setting.noHint) NoHint_NextHintTimer();
                 else Invoke(nameof(GiveHint), GiveHintDelay);
             }
-            else StartRoutine(HintNoHintMode_FinishCharacter());
+            else HintNoHintMode_FinishCharacter();
         }
         else if (currentStroke >= maxStroke) textComplete = true;
     }

@@ -19,7 +19,7 @@ public sealed partial class Game4 : Component, IBasicGame
 
     public const string LineTag = "stroke", WrittenTag = "written_stroke";
     public const float noHintWaitInterval = 5f, noHintShowInterval = 2f, noHintBtnInterval = 5f;
-    public const float GiveHintDelay = 5f, SubmitDelay = 2f, OkDelay = 0.5f, TipsTime = 3f;
+    public const float GiveHintDelay = 5f, SubmitDelay = 2f, TipsTime = 3f;
 
     public ThemePage main = null!;
     public Setting setting = Setting.general;
