@@ -214,6 +214,19 @@ public sealed class Game4Tests : IAsyncLifetime
             Assert.Equal(4, play.Driver.Find("line_written" + attempt).transform.childCount);
         }
         Assert.Equal([1, 2], play.Game.record.writes.Select(w => w.attempted));
+
+        // The hint shows the character for 3 seconds, and nothing is drawn meanwhile.
+        var tapped = play.Driver.Runtime.Time.FrameCount;
+        play.Driver.Tap(WritingPlay.Page + "/bottomList/btnHint");
+        Assert.True(play.Theme.Shown("cGame4Tips"));
+        Assert.Equal("牛", play.Driver.Get<Toolkit.UI.Label>("cGame4Tips/alphaTips/Tips/TipsText").text);
+        play.Draw(WritingPlay.FreeStroke(0));
+        Assert.Empty(play.Game.write.strokes);
+        play.Driver.StepUntil(() => !play.Theme.Shown("cGame4Tips"), 120, "the tip's end");
+        Assert.InRange(play.Driver.Runtime.Time.FrameCount - tapped, 89, 92);
+        Assert.False(play.Game.uncontrollable);
+        play.Driver.Step(); // back opens again with the next frame
+
         play.Driver.Tap(WritingPlay.Page + "/header/btnBack");
         Assert.True(play.Theme.Shown("cMain"));
         play.Driver.Step();
