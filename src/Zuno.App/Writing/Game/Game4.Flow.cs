@@ -243,12 +243,14 @@ public sealed partial class Game4
         }
     }
 
-    /// <summary>Removes the newest drawn line (the largest line number).</summary>
+    /// <summary>Removes the newest line of a finished stroke (the largest line number).</summary>
     private void DeleteLastStroke()
     {
         var largest = 0;
         foreach (var drawn in scene.FindAllWithTag(LineTag))
         {
+            // A line still being drawn is no stroke yet: its release is ignored and removes it.
+            if (isMousePressed && drawn == currentLine) continue;
             if (int.TryParse(drawn.name.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > largest) largest = n;
             Zuno.LogInfo("Deleted, next ID:" + largest);
         }

@@ -233,4 +233,19 @@ public sealed class Game4Tests : IAsyncLifetime
         Assert.Empty(play.Driver.Scene.FindAllWithTag(Game4.WrittenTag));
         Assert.False(play.Driver.Find("Main Camera/" + StrokeJudge.PadName).activeSelf);
     }
+
+    [Fact]
+    public async Task A_button_pressed_while_a_stroke_is_drawn_takes_its_release_and_the_stroke_leaves_no_line()
+    {
+        var play = await Cow();
+        play.DrawStroke(0);
+        var pen = play.Median(1);
+        play.Driver.PressWorld(pen[0]);
+        play.Driver.DragWorld(pen[1]);
+        play.Game.Undo(); // a second finger on undo, as a button over the pad would take the press
+        play.Driver.ReleaseWorld(pen[2]);
+        Assert.Empty(play.Lines());
+        Assert.Equal(0, play.Game.currentStroke);
+        Assert.True(Assert.Single(play.Game.write.strokes).userAbandoned);
+    }
 }
