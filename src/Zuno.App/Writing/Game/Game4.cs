@@ -67,11 +67,11 @@ public sealed partial class Game4 : Component, IBasicGame
     {
         main = scene.mainCamera!.GetComponent<ThemePage>()!;
         _camera = scene.mainCamera;
-        btnSound = Button("bottomList/btnSound", PlayPronoun);
-        btnOkay = Button("bottomList/btnOkay", SubmitCharacter);
-        btnHint = Button("bottomList/btnHint", ShowHint);
-        btnUndo = Button("bottomList/btnUndo", Undo);
-        btnErase = Button("bottomList/btnErase", Erase);
+        btnSound = Wire("bottomList/btnSound", PlayPronoun);
+        btnOkay = Wire("bottomList/btnOkay", SubmitCharacter);
+        btnHint = Wire("bottomList/btnHint", ShowHint);
+        btnUndo = Wire("bottomList/btnUndo", Undo);
+        btnErase = Wire("bottomList/btnErase", Erase);
         ShowButton(btnOkay, false);
         ShowButton(btnHint, false);
         for (var i = 1; i <= 3; i++)
@@ -93,10 +93,10 @@ public sealed partial class Game4 : Component, IBasicGame
         };
     }
 
-    private GameObject Button(string path, Action press)
+    private GameObject Wire(string path, Action press)
     {
         var go = gameObject.Find(path)!;
-        go.GetComponent<Button>()!.onClick.AddListener(() => press());
+        go.GetComponent<Button>()!.onClick.AddListener(press);
         return go;
     }
 
@@ -120,10 +120,9 @@ public sealed partial class Game4 : Component, IBasicGame
         var slot = NextSlot(slots, characterID);
         if (slot < 0)
         {
-            // No template for any character left: nothing can be written in this mode.
+            // The word has no template at all (the next character is only asked for when one exists).
             Zuno.LogError("No character to write for " + main.currentWord);
-            if (newGameMode) LeaveToGrid();
-            else StartRoutine(FinishGameMode());
+            LeaveToGrid();
             return;
         }
         currentCharacterID = slot;
