@@ -1,67 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Zuno.App.Shell.Widgets;
-using Zuno.Toolkit.Core;
-using Zuno.Toolkit.UI;
 using Zuno.Toolkit.World;
 
 namespace Zuno.App.Writing.Game;
 
 public sealed partial class Game4
 {
-    private float Now => (float)Time.TimeSinceLevelLoad;
-
-    /// <summary>noHint: the guide shows for 2 seconds (after a failure).</summary>
-    public void NoHint_HideHintTimer()
-    {
-        noHintShowingHint = true;
-        noHintCheckpoint = Now + noHintShowInterval;
-    }
-
-    /// <summary>noHint: the guide stays hidden for 5 seconds.</summary>
-    public void NoHint_NextHintTimer()
-    {
-        noHintShowingHint = false;
-        noHintCheckpoint = Now + noHintWaitInterval;
-    }
-
-    /// <summary>general, 5 seconds after a character starts or a stroke is accepted: the guide flashes.</summary>
-    public void GiveHint()
-    {
-        if (targetCharacter == null || currentStroke >= Target.strokeDisplay.Count
-            || Target.strokeDisplay[currentStroke].GetComponent<Flashing>() is not { } flash)
-        {
-            Zuno.LogInfo("Give Hint Bug");
-            return;
-        }
-        flash.flashing = true;
-    }
-
-    /// <summary>Hint button: noHint shows the guide for 7 seconds; free shows the character for 3 seconds.</summary>
-    public void ShowHint()
-    {
-        if (setting == Setting.noHint)
-        {
-            noHintCheckpoint = Now + noHintShowInterval + noHintBtnInterval;
-            noHintShowingHint = true;
-        }
-        else if (setting == Setting.free && !uncontrollable) StartRoutine(ShowHint_FreeMode());
-    }
-
-    private IEnumerator ShowHint_FreeMode()
-    {
-        uncontrollable = true;
-        var tips = main.canvas["cGame4Tips"];
-        tips.sortingOrder = 10;
-        tips.enabled = true;
-        tips.gameObject.Find("alphaTips/Tips/TipsText")!.GetComponent<Label>()!.text = write.character;
-        yield return new WaitForSecondsRealtime(TipsTime);
-        tips.enabled = false;
-        tips.sortingOrder = 0;
-        uncontrollable = false;
-    }
-
     /// <summary>Guided modes, after the last stroke was accepted or given up: no guide any more, and the OK button comes up.</summary>
     private void HintNoHintMode_FinishCharacter()
     {
@@ -200,80 +145,6 @@ public sealed partial class Game4
         setting = Setting.general;
         StopAllRoutines();
         LeaveGame();
-    }
-
-    /// <summary>Takes back the last stroke: a given-up one loses its answer picture, an accepted one its line.</summary>
-    public void Undo()
-    {
-        if (uncontrollable || currentStroke == 0) return;
-        if (setting == Setting.free)
-        {
-            MarkLastAcceptedAbandoned();
-            DeleteLastStroke();
-            textComplete = false;
-        }
-        else
-        {
-            textComplete = false;
-            var given = currentStroke - 1;
-            if (given < Target.answer.Count && Target.answer[given].activeSelf)
-            {
-                Target.answer[given].SetActive(false);
-                failTime = 0;
-                currentStroke--;
-            }
-            else
-            {
-                MarkLastAcceptedAbandoned();
-                DeleteLastStroke();
-            }
-            if (setting == Setting.noHint) NoHint_NextHintTimer();
-        }
-        clickedButton = true;
-    }
-
-    // The record of the line that goes: the last accepted stroke still standing, not a failed try after it.
-    private void MarkLastAcceptedAbandoned()
-    {
-        for (var i = write.strokes.Count - 1; i >= strokeStartID; i--)
-        {
-            if (!write.strokes[i].correct || write.strokes[i].userAbandoned) continue;
-            write.strokes[i].userAbandoned = true;
-            return;
-        }
-    }
-
-    /// <summary>Removes the newest line of a finished stroke (the largest line number).</summary>
-    private void DeleteLastStroke()
-    {
-        var largest = 0;
-        foreach (var drawn in scene.FindAllWithTag(LineTag))
-        {
-            // A line still being drawn is no stroke yet: its release is ignored and removes it.
-            if (isMousePressed && drawn == currentLine) continue;
-            if (int.TryParse(drawn.name.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > largest) largest = n;
-            Zuno.LogInfo("Deleted, next ID:" + largest);
-        }
-        _camera.gameObject.Find("line" + largest.ToString(CultureInfo.InvariantCulture))?.Destroy();
-        currentStroke--;
-    }
-
-    /// <summary>Clears the character: every line and answer picture goes, and every attempt so far is marked abandoned.</summary>
-    public void Erase()
-    {
-        if (uncontrollable || currentStroke == 0) return;
-        textComplete = false;
-        DestroyLines();
-        foreach (var a in Target.answer) a.SetActive(false);
-        currentStroke = 0;
-        for (var i = strokeStartID; i < write.strokes.Count; i++)
-        {
-            write.strokes[i].userAbandoned = true;
-            Zuno.LogInfo(i + " set userAbandon");
-        }
-        strokeStartID = write.strokes.Count;
-        if (setting == Setting.noHint) NoHint_NextHintTimer();
-        clickedButton = true;
     }
 
     /// <summary>Sound button: the current character's pronunciation.</summary>
