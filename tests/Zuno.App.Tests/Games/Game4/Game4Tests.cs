@@ -39,6 +39,9 @@ public sealed class Game4Tests : IAsyncLifetime
         play.Driver.PressPage(play.OkCentre);
         play.Driver.ReleasePage(play.OkCentre);
         Assert.Empty(play.Game.record.writes);
+        // Five seconds without a stroke: the guide starts flashing; an accepted stroke starts the wait again.
+        var flash = play.Game.targetCharacter!.strokeDisplay[0].GetComponent<App.Shell.Widgets.Flashing>()!;
+        Assert.InRange(play.Driver.StepUntil(() => flash.flashing, 200, "the hint"), 145, 151);
 
         for (var s = 0; s < 4; s++)
         {
@@ -47,6 +50,7 @@ public sealed class Game4Tests : IAsyncLifetime
             play.DrawStroke(s);
             Assert.Equal(s + 1, play.Game.currentStroke);
             Assert.Single(play.Lines(), l => l == "line" + s);
+            Assert.False(play.Game.targetCharacter!.strokeDisplay[s].GetComponent<App.Shell.Widgets.Flashing>()!.flashing);
         }
         play.Driver.Step();
         Assert.True(play.OkShown);
