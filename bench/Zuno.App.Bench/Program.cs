@@ -8,8 +8,9 @@ using Zuno.Toolkit.Testing;
 // Times what the core model does at login and on the report page, and prints medians:
 // building the nine themes from the committed content (a fresh runtime each run, so every table,
 // sheet and clip header is read again) against a one-second budget, and cutting a report reply
-// into objects at two sizes, whose ratio shows whether the cutting stays linear; then a learner's report
-// of 10,000 records against a real service (see ReportOpening).
+// into objects at two sizes, whose ratio shows whether the cutting stays linear; the headless frames of
+// the arrow game in flight and of the writing page while the densest characters are traced; then a
+// learner's report of 10,000 records against a real service (see ReportOpening).
 const int ThemeRuns = 20, JsonRuns = 7, SmallReply = 10_000, LargeReply = 100_000;
 
 var build = new double[ThemeRuns];
@@ -33,6 +34,13 @@ ArrowFlightFrames.Measure(20); // warm-up
 var (flightMs, flightFrames) = ArrowFlightFrames.Measure(200);
 Print($"cGame2 headless frame with the arrow in flight ({flightFrames} frames): median {flightMs:0.000} ms, {flightMs / 0.5:0.00} of the 0.5 ms goal");
 await Zuno.App.Bench.ReportOpening.RunAsync(10_000, 9, Print);
+foreach (var (theme, word, character) in new[] { (Registry.Themes.Food, "noodles", "麵"), (Registry.Themes.Studyroom, "crayon", "蠟") })
+{
+    WritingFrameBench.FrameTimes(theme, word, 1); // warm-up
+    var frames = WritingFrameBench.FrameTimes(theme, word, 5);
+    var median = Median(frames);
+    Print($"writing page, {character} traced stroke by stroke: {frames.Length} frames, median {median:0.000} ms, {median / WritingFrameBench.GoalMs:0.00} of the {WritingFrameBench.GoalMs} ms goal");
+}
 
 static double MultiJsonMs(int objects)
 {

@@ -1,5 +1,9 @@
 using Registry = Zuno.App.Zuno;
+using System.Numerics;
 using Zuno.App.Scenes;
+using Zuno.App.Shell.Theme;
+using Zuno.App.Writing;
+using Zuno.App.Writing.Game;
 using Zuno.Service.Hosting;
 using Zuno.Service.Security;
 using Zuno.Toolkit.Audio;
@@ -126,6 +130,59 @@ public sealed class StartScreensTests
         Shot("cGame3", () => ThemeShown("cGame3"));
         driver.Tap("cGame3/header/btnHelp");
         Shot("themeHelp", () => ThemeShown("cHelp"));
+        driver.Tap("cHelp/alpha/btnBack");
+
+        // The writing page: each mode with a stroke half drawn, a given-up stroke's answer, the end page.
+        hub.GameOn("cGame3")!.LeaveGame();
+        hub.gameID = 3;
+        hub.StartGameAt("cGame3", 3);
+        var game = driver.Get<Game4>("cGame4");
+        driver.StepUntil(() => game.gameStart, 5, "the writing");
+        List<Vector2> Median(int stroke)
+        {
+            var template = TemplateFile.Parse(driver.Runtime.Resources.LoadText("templates/" + game.oriName)!);
+            var points = template.Strokes[stroke].Median.Select(p => game.targetCharacter!.transform.TransformPoint(new Vector2((float)p[0], (float)p[1]))).ToList();
+            var pen = new List<Vector2>();
+            for (var i = 1; i < points.Count; i++)
+                for (var k = 0; k < 8; k++) pen.Add(Vector2.Lerp(points[i - 1], points[i], k / 8f));
+            pen.Add(points[^1]);
+            return pen;
+        }
+        void Draw(List<Vector2> pen, bool lift = true)
+        {
+            driver.PressWorld(pen[0]);
+            foreach (var p in pen.Skip(1)) driver.DragWorld(p);
+            if (lift) driver.ReleaseWorld(pen[^1]);
+        }
+        void HalfDrawn(string name)
+        {
+            var half = Median(game.currentStroke);
+            Draw(half[..(half.Count / 2)], lift: false);
+            Shot(name, () => game.isMousePressed);
+            driver.ReleaseWorld(half[half.Count / 2]);
+        }
+        for (var s = 0; s < 3; s++) Draw(Median(s));
+        HalfDrawn("cGame4");
+        for (var n = 0; n < 4; n++) Draw(Median(game.currentStroke + 1));
+        Shot("cGame4Answer", () => game.targetCharacter!.answer[game.currentStroke - 1].activeSelf);
+
+        driver.Get<BtnGameNav>("cGame4/header/step5").ChangeGame();
+        driver.StepUntil(() => game.gameStart, 5, "noHint");
+        Draw(Median(1)); // a failure shows the guide for two seconds
+        HalfDrawn("cGame4b");
+
+        driver.Get<BtnGameNav>("cGame4/header/step6").ChangeGame();
+        driver.StepUntil(() => game.gameStart, 5, "free");
+        // Free mode has no template on show; the learner writes the character from memory (here along its hidden medians).
+        for (var s = 0; s < game.maxStroke; s++) Draw(Median(s));
+        driver.Tap("cGame4/bottomList/btnOkay");
+        driver.StepUntil(() => game.attempt == 2 && game.gameStart, 90, "the second writing");
+        driver.Step();
+        for (var s = 0; s < 5; s++) Draw(Median(s));
+        HalfDrawn("cGame4c");
+
+        hub.canvas["cGame4End"].enabled = true;
+        Shot("cGame4End", () => ThemeShown("cGame4End"));
     }
 
     private static void Replay(DrawList list, DrawCommand c)

@@ -32,7 +32,7 @@ public sealed class BypassTests : IAsyncLifetime
         theme.App.Driver.Tap("cCheat/strip/btnBypass");
         Assert.True(theme.Shown("cGame4"));
         Assert.False(theme.Shown("cGame3"));
-        Assert.False(theme.Shown("cCheat")); // the listening game left and put the panel away
+        Assert.True(theme.Shown("cCheat")); // the writing game has it up again
         Assert.Equal(3, theme.Hub.gameID);
 
         theme.Hub.gameID = 5; // the free writing mode, the word's last game
@@ -40,6 +40,8 @@ public sealed class BypassTests : IAsyncLifetime
         Assert.True(theme.Shown("cMain"));
         Assert.False(theme.Shown("cGame4"));
         Assert.Equal(6, theme.Hub.gameID);
+        Assert.False(theme.Shown("cCheat"));
+        Assert.False(theme.App.Driver.Find("Main Camera/drawingPad").activeSelf); // the writing game left before the grid
         Assert.Equal(records, Zuno.record.Count);
     }
 

@@ -20,13 +20,16 @@ public static class ThemeScene
         var font = scene.runtime.Resources.LoadFont(FontPaths.For(Zuno.selPronLang))
             ?? throw new InvalidOperationException("The packed font " + FontPaths.For(Zuno.selPronLang) + " is missing");
         var ui = new UiKit(scene, font);
+        WritingTemplates.Place(scene, camera, Zuno.themes[theme]);
         ThemeMainLayout.Build(ui, Zuno.themes[theme]);
         foreach (var (name, build) in GamePageLayouts.All) build(ui, GamePageLayout.Build(ui, name));
         WinPageLayout.Build(ui);
+        WritingOverlays.Build(ui, scene.Find(GamePages.WritingPage)!.GetComponent<Writing.Game.Game4>()!);
         LoadingCoverLayout.Build(ui, ThemePage.PageTag);
         if (options.TeacherTools) CheatPageLayout.Build(ui);
         HelpPageLayout.BuildTheme(ui, ThemePage.PageTag);
         var hub = camera.AddComponent<ThemePage>();
+        WritingPageLayout.Scale(hub);
         hub.connectionPopup = ConnectionPopupLayout.Build(ui, ThemePage.PageTag);
     }
 }

@@ -53,6 +53,7 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
     protected override void Awake()
     {
         stPronoun = scene.Find("pronounSoundTrack")!.GetComponent<SoundTrack>()!;
+        InitWritingCharacter();
         canvas.Register(scene, PageTag);
         btnQuit = scene.Find("btnQuit")!.GetComponent<Button>()!;
         btnQuit.onClick.AddListener(Quit);
@@ -70,6 +71,7 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
     {
         DisplayRecord();
         if (!IsInvoking(nameof(UpdateDuration))) InvokeRepeating(nameof(UpdateDuration), Zuno.logined ? 1 : 5, 15);
+        SetupWritingRatio();
     }
 
     protected override void Update() => ShowCover();

@@ -1,0 +1,157 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Zuno.Toolkit.World;
+
+namespace Zuno.App.Writing.Game;
+
+public sealed partial class Game4
+{
+    /// <summary>Guided modes, after the last stroke was accepted or given up: no guide any more, and the OK button comes up.</summary>
+    private void HintNoHintMode_FinishCharacter()
+    {
+        Zuno.LogInfo("Finish Character");
+        textComplete = true;
+        noHintShowingHint = false;
+        foreach (var guide in Target.strokeDisplay) WriteCharacter.ShowGuide(guide, false);
+    }
+
+    /// <summary>OK: the character is submitted; the next one follows 2 seconds later.</summary>
+    public void SubmitCharacter()
+    {
+        if (uncontrollable) return;
+        if (Guided(setting))
+        {
+            // Only a finished character can be submitted (the button shows only then).
+            if (!textComplete) return;
+            Submit();
+            return;
+        }
+        Zuno.LogInfo("Current Stroke status" + currentStroke + "/" + maxStroke);
+        if (currentStroke == maxStroke)
+        {
+            SetWritten(attempt);
+            Submit();
+        }
+        else Zuno.PlaySFX(Zuno.SFX.oops);
+    }
+
+    private void Submit()
+    {
+        uncontrollable = true;
+        if (recordAddScore) record.correctQuestion++;
+        write.endTime = record.MarkTime();
+        record.writes.Add(write);
+        textComplete = true;
+        Invoke(nameof(CheckFinishGameMode), SubmitDelay);
+    }
+
+    /// <summary>Copies the accepted strokes of the writing into slot <paramref name="id"/> (1-3).</summary>
+    private void SetWritten(int id)
+    {
+        var holder = writtenPlace[id - 1];
+        var pad = new Vector2(sprDrawingPad.transform.position.X, sprDrawingPad.transform.position.Y);
+        var k = 0;
+        foreach (var s in write.strokes.Where(s => s.correct && !s.userAbandoned))
+        {
+            var copy = scene.CreateObject("writtenline" + k++.ToString(CultureInfo.InvariantCulture), holder);
+            copy.tag = WrittenTag;
+            var copyLine = copy.AddComponent<LineRenderer>();
+            copyLine.useWorldSpace = false;
+            copyLine.startWidth = copyLine.endWidth = strokeWidth;
+            copyLine.color = ink;
+            copyLine.sortingOrder = LineOrder;
+            copyLine.SetPositions(s.position.Select(p => new Vector3(p - pad, 0)));
+        }
+    }
+
+    public void CheckFinishGameMode()
+    {
+        ResetDrawingArea(false);
+        var slots = Slots();
+        Zuno.LogInfo("Max character " + slots.Count + " current " + currentCharacterID);
+        if (setting == Setting.free && ++attempt < 4)
+        {
+            PrepareNextWrite(false);
+            return;
+        }
+        if (setting == Setting.free)
+        {
+            attempt = 1;
+            ResetWrittenStroke();
+        }
+        var next = NextSlot(slots, currentCharacterID + 1);
+        if (next >= 0)
+        {
+            currentCharacterID = next;
+            PrepareNextWrite(false);
+        }
+        else StartRoutine(FinishGameMode());
+    }
+
+    private void PrepareNextWrite(bool newGameMode)
+    {
+        main.loading = false;
+        Init(currentCharacterID, setting, newGameMode);
+    }
+
+    /// <summary>The mode's record goes to the service, then the next mode starts or, after free, the end page shows.</summary>
+    private IEnumerator FinishGameMode()
+    {
+        uncontrollable = true;
+        main.gameID++;
+        record.successTime = record.MarkTime();
+        record.PackData();
+        currentCharacterID = 0;
+        main.loading = true;
+        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
+        switch (setting)
+        {
+            case Setting.general:
+                setting = Setting.noHint;
+                PrepareNextWrite(true);
+                break;
+            case Setting.noHint:
+                setting = Setting.free;
+                PrepareNextWrite(true);
+                break;
+            default:
+                main.loading = false;
+                if (main.canvas.TryGetValue("cCheat", out var cheat)) cheat.enabled = false;
+                main.canvas["cGame4End"].enabled = true;
+                Zuno.PlaySFX(Zuno.SFX.yeah);
+                break;
+        }
+    }
+
+    /// <summary>End page: back to the word grid.</summary>
+    public void FinishGameThenLeaveGame()
+    {
+        EndPageClosed();
+        main.NextGame(-2);
+    }
+
+    /// <summary>End page: all the word's games again from the first.</summary>
+    public void FinishGameThenReplayAllGame()
+    {
+        EndPageClosed();
+        main.ReplayGame();
+    }
+
+    private void EndPageClosed()
+    {
+        Zuno.PlaySFX(Zuno.SFX.click);
+        main.canvas["cGame4End"].enabled = false;
+        setting = Setting.general;
+        StopAllRoutines();
+        LeaveGame();
+    }
+
+    /// <summary>Sound button: the current character's pronunciation.</summary>
+    public void PlayPronoun()
+    {
+        var readable = Zuno.themes[Zuno.selTheme].words[main.currentWord].pronounReadable[Zuno.selPronLang];
+        if (currentCharacterID >= 0 && currentCharacterID < readable.Count)
+            main.stPronoun.ForcePlay(Zuno.SetAudios(readable[currentCharacterID], ""));
+    }
+}
