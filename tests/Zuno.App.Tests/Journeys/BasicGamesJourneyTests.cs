@@ -31,7 +31,9 @@ public sealed class BasicGamesJourneyTests
         var game3 = driver.Get<global::Zuno.App.Games.Game3.Game3>("cGame3");
         driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game3, right: true));
         theme.App.Until(() => theme.Shown("cGame4") && !theme.Hub.loading, "the writing page");
-        driver.Tap("cGame4/btnNext");
+        driver.Step();
+        driver.Tap("cGame4/header/btnBack"); // the writing waits for another day
+        driver.Step();
         Assert.True(theme.Shown("cMain"));
         Assert.Equal(ThemeWord.Status.color, theme.Tile("cat").status);
         Assert.Equal(["cGame1", "cGame2", "cGame3"], Zuno.record.Where(r => r.word == "cat").Select(r => r.gameName));
