@@ -97,10 +97,13 @@ public sealed class StartScreensTests
         Shot("cMain", () => Registry.logined && Shown("cMain"));
         driver.Tap("cMain/btnSetting");
         Shot("cSetting", () => Shown("cSetting"));
+        driver.Tap("cSetting/inner/btnCredits");
+        Shot("cCredits", () => Shown("cCredits"));
+        driver.Tap("cCredits/inner/btnBack");
         driver.Tap("cSetting/inner/btnWebsite");
         Shot("cParentalControl", () => Shown("cParentalControl"));
 
-        Assert.Equal(["cHelp", "cLogin", "registerUser", "registerNationality", "cMain", "cSetting", "cParentalControl"], shots);
+        Assert.Equal(["cHelp", "cLogin", "registerUser", "registerNationality", "cMain", "cSetting", "cCredits", "cParentalControl"], shots);
         Assert.Equal(email, Registry.User.username);
 
         // The theme scene: the word grid with a word played, and the listening game.

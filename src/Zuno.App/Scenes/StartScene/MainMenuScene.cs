@@ -22,6 +22,7 @@ public static class MainMenuScene
         MainPageLayout.Build(ui, menu);
         SettingPageLayout.Build(ui, menu, options);
         HelpPageLayout.BuildStart(ui);
+        CreditsPageLayout.Build(ui);
         ParentalGatePageLayout.Build(ui);
         ReportPageLayout.Build(ui);
         var reset = scene.Find("cSetting/inner/btnReset")!.GetComponent<BtnReset>()!;

@@ -42,7 +42,16 @@ internal static class SettingPageLayout
         var reset = ui.Button(inner, "btnReset", "Reset records 重設記錄", new RectF(96, 1290, 1344, 130), Palette.Red, 64);
         reset.gameObject.AddComponent<BtnReset>();
         menu.btnLogout = ui.Button(inner, "btnLogout", "Log out 登出", new RectF(96, 1440, 1344, 130), Palette.Purple, 64);
-        LoginPageLayout.Link(ui, inner, "btnWebsite", "About Zuno 關於我們", new RectF(96, 1590, 1344, 130), options.ContactUrl, 64);
+        // The link (through the parental gate) and the credits share a row.
+        var creditsBox = new RectF(96, 1590, 1344, 130);
+        if (options.ContactUrl != "")
+        {
+            LoginPageLayout.Link(ui, inner, "btnWebsite", "About Zuno 關於我們", new RectF(96, 1590, 660, 130), options.ContactUrl, 60);
+            creditsBox = new RectF(780, 1590, 660, 130);
+        }
+        var credits = ui.Button(inner, "btnCredits", "Credits 鳴謝", creditsBox, Palette.Purple, 60);
+        var toCredits = credits.gameObject.AddComponent<BtnNav>();
+        toCredits.go = CreditsPageLayout.PageName;
         var back = ui.Button(inner, "btnBack", "Back 返回", new RectF(96, 1740, 1344, 140), Palette.Blue, 72);
         var nav = back.gameObject.AddComponent<BtnNav>();
         nav.go = "cMain";
