@@ -28,7 +28,7 @@ public sealed class BasicGamesJourneyTests
         driver.Tap("cGame2/answer" + right);
         theme.App.Until(() => theme.Shown("cGame3") && !theme.Hub.loading, "the listening game");
 
-        var game3 = driver.Get<global::Zuno.App.Games.Game3.Game3>("cGame3");
+        var game3 = driver.Get<Game3>("cGame3");
         driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game3, right: true));
         theme.App.Until(() => theme.Shown("cGame4") && !theme.Hub.loading, "the writing page");
         driver.Step();

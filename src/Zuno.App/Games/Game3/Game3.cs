@@ -6,7 +6,7 @@ using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;
 
-namespace Zuno.App.Games.Game3;
+namespace Zuno.App.Games;
 
 /// <summary>
 /// The listening game on "cGame3": the word is heard, four buttons show the characters of the word and three

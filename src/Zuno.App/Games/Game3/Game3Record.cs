@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Zuno.App.Games.Game3;
+namespace Zuno.App.Games;
 
 /// <summary>A listening-choice play: the four word names in button order and every judged answer.</summary>
 public sealed class Game3Record : Zuno.GameRecord

@@ -1,4 +1,4 @@
-using Zuno.App.Games.Game3;
+using Zuno.App.Games;
 using Zuno.App.Scenes.Ui;
 using Zuno.App.Shell.Widgets;
 using Zuno.Toolkit.Core;

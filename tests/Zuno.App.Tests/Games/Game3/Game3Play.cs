@@ -1,4 +1,4 @@
-using Zuno.App.Games.Game3;
+using Zuno.App.Games;
 using Zuno.App.Tests.ThemeScene;
 using Zuno.Toolkit.UI;
 

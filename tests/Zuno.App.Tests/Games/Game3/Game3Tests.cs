@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Zuno.App.Games.Game3;
+using Zuno.App.Games;
 using Zuno.App.Tests.StartScene;
 using Zuno.App.Tests.ThemeScene;
 using Zuno.Toolkit.UI;
