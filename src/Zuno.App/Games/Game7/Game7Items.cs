@@ -21,7 +21,6 @@ public sealed class Game7Items : QuizItem
 
     protected override void Update()
     {
-        base.Update();
         if (grabbed) rectTransform.anchoredPosition = new Vector2(Claw.ClawX, Claw.grabSubY2 - Claw.Cable);
     }
 

@@ -26,7 +26,8 @@ public class QuizItem : Component
         btn.onClick.AddListener(Tap);
     }
 
-    protected override void Update() => btn.interactable = !core.notAllowToExit;
+    // After the frame's routines, so a target the game has just freed takes the next frame's tap.
+    protected override void LateUpdate() => btn.interactable = !core.notAllowToExit;
 
     private void Tap()
     {

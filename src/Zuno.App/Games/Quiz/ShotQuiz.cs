@@ -44,7 +44,7 @@ public abstract class ShotQuiz : QuizGame
         btnHelp = gameObject.Find("header/btnHelp")!.GetComponent<Button>()!;
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         btnBack.interactable = !notAllowToExit;
         btnHelp.interactable = !notAllowToExit;

@@ -41,7 +41,13 @@ public sealed class QuizPlay<T> where T : ShotQuiz
     public void Tap(int k) => Driver.Tap(Page + "/content/item" + k);
 
     /// <summary>Steps until the game takes taps again (after a miss or at the next question).</summary>
-    public int UntilReady(int frames = 600) => Driver.StepUntil(() => !Game.notAllowToExit, frames, "the game ready for a tap");
+    public int UntilReady(int frames = 600)
+    {
+        var n = Driver.StepUntil(() => !Game.notAllowToExit, frames, "the game ready for a tap");
+        // The targets show they take taps from the end of that frame.
+        Driver.Step();
+        return n;
+    }
 
     /// <summary>Answers the question right at the first try and waits for the next one (or the result panel).</summary>
     public void AnswerRight()
@@ -49,6 +55,7 @@ public sealed class QuizPlay<T> where T : ShotQuiz
         var n = Game.pickedCharacter.Count;
         Tap(Right);
         Driver.StepUntil(() => Game.pickedCharacter.Count > n || Game.winWindows.activeSelf, 900, "the next question");
+        Driver.Step();
     }
 
     public bool ResultShown => Game.winWindows.activeSelf;
