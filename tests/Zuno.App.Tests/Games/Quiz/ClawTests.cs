@@ -60,4 +60,29 @@ public sealed class ClawTests : IAsyncLifetime
         Assert.Equal(1, play.Game.correctQuestion);
         Assert.False(play.Theme.Shown("cWin"));
     }
+
+    [Fact]
+    public async Task A_wrong_card_rises_to_237_falls_back_to_its_place_and_a_grab_tapped_while_the_claw_returns_waits_until_it_is_home()
+    {
+        var play = QuizPlay<Game7>.Open(_service, await _service.NewUserAsync(), 7);
+        var k = play.Wrong(0);
+        var card = (Game7Items)play.Game.items[k - 1];
+        play.Tap(k);
+        var path = Watch(play, card, () => !play.Game.notAllowToExit, 900);
+        Assert.Equal(237, path.Max(s => s.card.Y));
+        Assert.Equal(card.oriPos, path[^1].card);
+        Assert.Equal(0, play.Game.currentQuestionScore);
+
+        // Free again 0.75 s after the claw set off home, before it got there: the next grab starts only once it is home.
+        Assert.True(play.Game.ClawX < Game7.grabOriX, "the claw is still on its way home");
+        play.Driver.Step();
+        var right = (Game7Items)play.Game.items[play.Right - 1];
+        play.Tap(play.Right);
+        var xs = Watch(play, right, () => play.Game.Cable > Game7.grabOriY, 900).Select(s => s.clawX).ToList();
+        var home = xs.IndexOf(Game7.grabOriX);
+        Assert.True(home >= 0, "the claw reached home first");
+        Assert.All(xs.Take(home).Zip(xs.Skip(1).Take(home), (a, b) => b - a), d => Assert.True(d >= 0, "no step away from home before it"));
+        Assert.Equal(right.oriPos.X, xs[^1]);
+        Assert.Equal(2, play.Game.question.actions.Count);
+    }
 }
