@@ -32,6 +32,10 @@ ArrowFlightFrames.Measure(20); // warm-up
 var (flightMs, flightFrames) = ArrowFlightFrames.Measure(200);
 Print($"cGame2 headless frame with the arrow in flight ({flightFrames} frames): median {flightMs:0.000} ms, {flightMs / 0.5:0.00} of the 0.5 ms goal");
 
+WhackFrames.Measure(100); // warm-up
+var (whackMs, whackFrames) = WhackFrames.Measure(1500);
+Print($"cGame10 headless frame with every hole moving ({whackFrames} frames): median {whackMs:0.000} ms, {whackMs / 0.5:0.00} of the 0.5 ms goal");
+
 static double MultiJsonMs(int objects)
 {
     var reply = "[" + string.Join(",", Enumerable.Range(0, objects).Select(i =>
