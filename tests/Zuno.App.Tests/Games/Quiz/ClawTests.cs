@@ -53,9 +53,11 @@ public sealed class ClawTests : IAsyncLifetime
         Assert.Equal(new Vector2(Game7.grabTarX, Game7.grabTarY), path[^1].card);
         Assert.Equal(Game7.grabOriX, path[^1].clawX);
 
-        // The win animation, two seconds, then the next question with every card back where it stood.
-        play.UntilReady();
+        // The win animation, two seconds, then the next question with every card back where it stood; free only
+        // from then on, so no tap in between is scored against the new question on the old labels.
+        play.Driver.StepUntil(() => !play.Game.notAllowToExit, 600, "the game free again");
         Assert.Equal(2, play.Game.pickedCharacter.Count);
+        Assert.Equal(play.Game.currentCharacterText, play.Game.question.correctAnswer);
         Assert.Equal(start, card.rectTransform.anchoredPosition);
         Assert.Equal(1, play.Game.correctQuestion);
         Assert.False(play.Theme.Shown("cWin"));

@@ -108,6 +108,15 @@ public sealed class FlightTests : IAsyncLifetime
             Assert.Equal(ring.oriPos, rt.anchoredPosition);
         }
         Assert.True(colours.Count > 1, "new colours across questions");
+
+        // Left with the ring on a peg, the next play starts with it at rest.
+        var aim = (Game9Items)play.Game.items[play.Right - 1];
+        play.Tap(play.Right);
+        play.Driver.StepUntil(() => rt.anchoredPosition == aim.rectTransform.anchoredPosition, 600, "the ring on the peg");
+        play.Game.LeaveGame();
+        play.Theme.Hub.ChangePage("cGame9", "cMain");
+        play.Driver.Tap("cMain/game9");
+        Assert.Equal((ring.oriPos, ring.sizeRing, ring.sprRings[ring.id]), (rt.anchoredPosition, rt.sizeDelta, ring.image.sprite));
     }
 
     private static void AssertDiagonal(List<Vector2> path)
