@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Zuno.App.Games.Quiz;
 using Zuno.Toolkit.Audio;
@@ -155,7 +154,4 @@ public sealed class Game10 : QuizGame
         foreach (var hole in items) hole.ResetHole();
         answerAppear = false;
     }
-
-    /// <summary>Runs a gopher's animation as part of the play, so leaving stops it.</summary>
-    internal Routine Animate(IEnumerator routine) => Play(routine);
 }

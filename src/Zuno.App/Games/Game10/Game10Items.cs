@@ -46,7 +46,8 @@ public sealed class Game10Items : Component
         if (sprites.Count > 0) image.sprite = sprites[0];
     }
 
-    public void PopUp(string text, bool _correctAnswer) => core.Animate(PopUp2(text, _correctAnswer));
+    // The animations run as part of the game's play, so leaving the page stops them.
+    public void PopUp(string text, bool _correctAnswer) => core.Play(PopUp2(text, _correctAnswer));
 
     private IEnumerator PopUp2(string text, bool _correctAnswer)
     {
@@ -71,7 +72,7 @@ public sealed class Game10Items : Component
         if (timer <= 0) GoHidden(true);
     }
 
-    public void GoHidden(bool slient) => core.Animate(GoHidden2(slient));
+    public void GoHidden(bool slient) => core.Play(GoHidden2(slient));
 
     private IEnumerator GoHidden2(bool slient)
     {
@@ -88,7 +89,7 @@ public sealed class Game10Items : Component
         stat = Stat.hide;
     }
 
-    public void GoHitHidden() => core.Animate(GoHitHidden2());
+    public void GoHitHidden() => core.Play(GoHitHidden2());
 
     private IEnumerator GoHitHidden2()
     {

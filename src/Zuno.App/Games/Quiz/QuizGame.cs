@@ -137,7 +137,7 @@ public abstract partial class QuizGame : Component
         Zuno.StopSFX(Zuno.SFX.click);
     }
 
-    /// <summary>Runs a routine of the play in progress, which leaving the page stops.</summary>
+    /// <summary>Runs a routine of the play in progress (a motion, a gopher's animation), which leaving the page stops.</summary>
     protected internal Routine Play(IEnumerator routine)
     {
         _play.RemoveAll(r => r.IsDone);
