@@ -42,6 +42,10 @@ foreach (var (theme, word, character) in new[] { (Registry.Themes.Food, "noodles
     Print($"writing page, {character} traced stroke by stroke: {frames.Length} frames, median {median:0.000} ms, {median / WritingFrameBench.GoalMs:0.00} of the {WritingFrameBench.GoalMs} ms goal");
 }
 
+WhackFrames.Measure(100); // warm-up
+var (whackMs, whackFrames) = WhackFrames.Measure(1500);
+Print($"cGame10 headless frame with every hole moving ({whackFrames} frames): median {whackMs:0.000} ms, {whackMs / 0.5:0.00} of the 0.5 ms goal");
+
 static double MultiJsonMs(int objects)
 {
     var reply = "[" + string.Join(",", Enumerable.Range(0, objects).Select(i =>

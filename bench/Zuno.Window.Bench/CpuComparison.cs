@@ -5,7 +5,7 @@ namespace Zuno.Window.Bench;
 
 /// <summary>
 /// Measures the process CPU time of a busy page against an empty window of the same size and rate, and of
-/// "cGame2" with its arrow in flight against a plain raylib loop drawing the same frames,
+/// "cGame2" with its arrow in flight and "cGame10" with every hole moving against a plain raylib loop drawing the same frames,
 /// alternating the two in child processes within one run, and prints the medians and their ratio.
 /// </summary>
 internal static class CpuComparison
@@ -13,11 +13,11 @@ internal static class CpuComparison
     private const int Rounds = 3;
     private const int Frames = 300;
     private const double Target = 1.5;
-    private const double ArrowTarget = 1.2;
+    private const double PlainTarget = 1.2;
 
     public static int Run()
     {
-        var pages = new[] { "empty", "still", "moving", "game2plain", "game2" };
+        var pages = new[] { "empty", "still", "moving", "game2plain", "game2", "game10plain", "game10" };
         var runs = pages.ToDictionary(p => p, _ => new List<double>());
         for (var round = 0; round < Rounds; round++)
             foreach (var page in pages) runs[page].Add(Child(page));
@@ -34,13 +34,16 @@ internal static class CpuComparison
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{Label(page),-40} median CPU {median,6:F0} ms = {median / (seconds * 10),5:F1}% of a core{verdict}   runs: {string.Join(", ", runs[page].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
         }
-        var plain = Stats.Median(runs["game2plain"]);
-        var game = Stats.Median(runs["game2"]);
-        var arrowRatio = game / plain;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Label("game2plain"),-40} median CPU {plain,6:F0} ms = {plain / (seconds * 10),5:F1}% of a core   runs: {string.Join(", ", runs["game2plain"].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Label("game2"),-40} median CPU {game,6:F0} ms = {game / (seconds * 10),5:F1}% of a core  ratio {arrowRatio:F2} to the plain loop (target <= {ArrowTarget:F1}: {(arrowRatio <= ArrowTarget ? "ok" : "OVER")})   runs: {string.Join(", ", runs["game2"].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
+        foreach (var game in new[] { "game2", "game10" })
+        {
+            var plain = Stats.Median(runs[game + "plain"]);
+            var median = Stats.Median(runs[game]);
+            var ratio = median / plain;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Label(game + "plain"),-40} median CPU {plain,6:F0} ms = {plain / (seconds * 10),5:F1}% of a core   runs: {string.Join(", ", runs[game + "plain"].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Label(game),-40} median CPU {median,6:F0} ms = {median / (seconds * 10),5:F1}% of a core  ratio {ratio:F2} to the plain loop (target <= {PlainTarget:F1}: {(ratio <= PlainTarget ? "ok" : "OVER")})   runs: {string.Join(", ", runs[game].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
+        }
         return 0;
     }
 
@@ -50,6 +53,8 @@ internal static class CpuComparison
         "still" => "busy page, still (between taps)",
         "game2plain" => "cGame2 frames, plain raylib loop",
         "game2" => "cGame2, arrow in flight",
+        "game10plain" => "cGame10 frames, plain raylib loop",
+        "game10" => "cGame10, every hole moving",
         _ => "busy page, every picture moving",
     };
 

@@ -6,24 +6,24 @@ using Zuno.Toolkit.Testing;
 namespace Zuno.Window.Bench;
 
 /// <summary>
-/// The frames of the arrow game recorded headless beforehand (pictures, shapes and text with their places),
+/// The frames of a game recorded headless beforehand (pictures, shapes and text with their places),
 /// then drawn by a plain raylib loop: what raylib alone pays to show the same frames.
 /// </summary>
 internal static class PlainReplay
 {
     private readonly record struct Frame(Color32 background, DrawCommand[] commands);
 
-    /// <summary>Records the frames with the toolkit on a headless runtime of the window's size.</summary>
-    public static IReadOnlyList<DrawCommand[]> Record(int frames, Vector2 screen)
+    /// <summary>Records the frames of a moving scene with the toolkit on a headless runtime of the window's size.</summary>
+    public static IReadOnlyList<DrawCommand[]> Record(int frames, Vector2 screen, MovingScene moving)
     {
         var driver = new SceneDriver(new Zuno.Toolkit.Core.RuntimeOptions { DataFolder = Directory.CreateTempSubdirectory("zuno-bench-").FullName }, screen);
-        ArrowFlight.Load(driver.Runtime);
+        moving.Load(driver.Runtime);
         driver.Step(2);
-        ArrowFlight.Open(driver.Runtime);
+        moving.Open(driver.Runtime);
         var recorded = new List<DrawCommand[]>();
         for (var i = 0; i < frames; i++)
         {
-            ArrowFlight.Keep(driver.Runtime, i);
+            moving.Keep(driver.Runtime, i);
             driver.Step();
             recorded.Add(driver.LastFrame.Select(Copy).ToArray());
         }

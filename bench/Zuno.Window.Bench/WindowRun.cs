@@ -23,8 +23,10 @@ internal static class WindowRun
         var cpu = page switch
         {
             "empty" => Empty(frames),
-            "game2" => Game2(frames),
-            "game2plain" => Game2Plain(frames),
+            "game2" => Moving(frames, MovingScene.Arrow),
+            "game2plain" => Plain(frames, MovingScene.Arrow),
+            "game10" => Moving(frames, MovingScene.Whack),
+            "game10plain" => Plain(frames, MovingScene.Whack),
             _ => Busy(frames, moving: page == "moving"),
         };
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu_ms={cpu.TotalMilliseconds:F1}"));
@@ -62,12 +64,12 @@ internal static class WindowRun
         });
     }
 
-    /// <summary>"cGame2" with the arrow always in flight, stepped by the runtime and drawn by our backend.</summary>
-    private static TimeSpan Game2(int frames)
+    /// <summary>A game kept in motion ("cGame2" with the arrow in flight, "cGame10" with every hole moving), stepped by the runtime and drawn by our backend.</summary>
+    private static TimeSpan Moving(int frames, MovingScene moving)
     {
         using var backend = new RaylibBackend(new WindowOptions(), new SilentAudioBackend());
         var runtime = new Runtime(backend, new RuntimeOptions { DataFolder = Directory.CreateTempSubdirectory("zuno-bench-").FullName });
-        ArrowFlight.Load(runtime);
+        moving.Load(runtime);
         var list = new DrawList();
         void Frame()
         {
@@ -78,18 +80,18 @@ internal static class WindowRun
         }
         Frame();
         Frame();
-        ArrowFlight.Open(runtime);
+        moving.Open(runtime);
         return Measure(frames, i =>
         {
-            ArrowFlight.Keep(runtime, i);
+            moving.Keep(runtime, i);
             Frame();
         });
     }
 
     /// <summary>The same frames, recorded beforehand, drawn by a plain raylib loop at the same rate.</summary>
-    private static TimeSpan Game2Plain(int frames)
+    private static TimeSpan Plain(int frames, MovingScene moving)
     {
-        var recorded = PlainReplay.Record(WarmUpFrames + frames, new System.Numerics.Vector2(768, 1024));
+        var recorded = PlainReplay.Record(WarmUpFrames + frames, new System.Numerics.Vector2(768, 1024), moving);
         Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(768, 1024, "Zuno");
         Raylib_cs.Raylib.SetTargetFPS(30);

@@ -57,10 +57,10 @@ public sealed class StartScreensTests
             }
         }
 
-        void Shot(string name, Func<bool> reached, int steps = 10)
+        void Shot(string name, Func<bool> reached, int settle = 10)
         {
             Until(reached, name);
-            driver.Step(steps);
+            driver.Step(settle);
             var list = new DrawList();
             foreach (var c in driver.LastFrame) Replay(list, c);
             window.Render(list);
@@ -126,7 +126,7 @@ public sealed class StartScreensTests
         var arrow = driver.Find("cGame2/arrow").rectTransform!;
         // On its way back down the diagonal, inside the page.
         Shot("cGame2", () => driver.Get<Image>("cGame2/arrow").sprite == arrowGame.arrow.sprArrowBack
-            && Math.Abs(arrow.anchoredPosition.X) < 560 && Math.Abs(arrow.anchoredPosition.Y) < 640, steps: 0);
+            && Math.Abs(arrow.anchoredPosition.X) < 560 && Math.Abs(arrow.anchoredPosition.Y) < 640, settle: 0);
         hub.GameOn("cGame2")!.LeaveGame();
         hub.gameID = 2;
         hub.StartGameAt("cGame2", 2);
@@ -186,6 +186,62 @@ public sealed class StartScreensTests
 
         hub.canvas["cGame4End"].enabled = true;
         Shot("cGame4End", () => ThemeShown("cGame4End"));
+
+        // The quiz games mid-play, once every word has been played, and a result panel.
+        hub.canvas["cGame4End"].enabled = false;
+        game.LeaveGame();
+        hub.ChangePage("cGame4", "cMain");
+        foreach (var word in Registry.themes[Registry.Themes.Animal].words.Keys)
+            foreach (var entry in Registry.gameList)
+                Registry.record.Add(Zuno.App.Shell.Theme.BtnBypass.BypassRecord(entry, Registry.Themes.Animal, word));
+        hub.DisplayRecord();
+        driver.Tap("cMain/game7");
+        var claw = driver.Get<Zuno.App.Games.Game7>("cGame7");
+        driver.Tap("cGame7/content/item" + (claw.items.FindIndex(i => i.corrected) + 1));
+        Shot("cGame7", () => claw.Cable > 500, settle: 0);
+        claw.LeaveGame();
+        hub.ChangePage("cGame7", "cMain");
+
+        driver.Tap("cMain/game8");
+        var archery = driver.Get<Zuno.App.Games.Game8>("cGame8");
+        driver.Tap("cGame8/content/item" + (archery.items.FindIndex(i => i.corrected) + 1));
+        Shot("cGame8", () => archery.arrow.image.sprite == archery.arrow.sprArrowHitted, settle: 0);
+        archery.LeaveGame();
+        hub.ChangePage("cGame8", "cMain");
+
+        driver.Tap("cMain/game9");
+        var rings = driver.Get<Zuno.App.Games.Game9>("cGame9");
+        var peg = rings.items.FindIndex(i => i.corrected);
+        driver.Tap("cGame9/content/item" + (peg + 1));
+        Shot("cGame9", () => rings.ring.image.sprite == rings.ring.sprRings3[rings.ring.id], settle: 3);
+        rings.LeaveGame();
+        hub.ChangePage("cGame9", "cMain");
+
+        driver.Tap("cMain/game10");
+        var whack = driver.Get<Zuno.App.Games.Game10>("cGame10");
+        Until(() => whack.items.Count(h => h.stat == Zuno.App.Games.Game10Items.Stat.appear) >= 3, "three gophers up");
+        var hit = whack.items.FindIndex(h => h.stat == Zuno.App.Games.Game10Items.Stat.appear && !h.correctAnswer);
+        driver.Tap("cGame10/content/hitGopher/item" + (hit + 1));
+        Shot("cGame10", () => true, settle: 1);
+
+        // A whole play of the archery game, one word missed at the first try.
+        whack.LeaveGame();
+        hub.ChangePage("cGame10", "cMain");
+        driver.Tap("cMain/game8");
+        for (var q = 0; !archery.winWindows.activeSelf; q++)
+        {
+            var n = archery.pickedCharacter.Count;
+            if (q == 3)
+            {
+                driver.Tap("cGame8/content/item" + (archery.items.FindIndex(i => !i.corrected) + 1));
+                Until(() => !archery.notAllowToExit, "the arrow back on the bow");
+                driver.Step();
+            }
+            driver.Tap("cGame8/content/item" + (archery.items.FindIndex(i => i.corrected) + 1));
+            Until(() => archery.pickedCharacter.Count > n || archery.winWindows.activeSelf, "the next question");
+            driver.Step();
+        }
+        Shot("contentWin", () => archery.winWindows.activeSelf, settle: 20);
     }
 
     private static void Replay(DrawList list, DrawCommand c)

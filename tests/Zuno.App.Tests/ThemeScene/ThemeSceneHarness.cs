@@ -1,5 +1,7 @@
+using Zuno.App.Net;
 using Zuno.App.Shell.Theme;
 using Zuno.App.Tests.StartScene;
+using Zuno.Protocol;
 using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.ThemeScene;
@@ -50,4 +52,40 @@ public sealed class ThemeSceneHarness
     public ThemeWord Tile(string word) => App.Driver.Get<ThemeWord>("cMain/" + word);
 
     public Button Quiz(int n) => App.Driver.Get<Button>("cMain/game" + n);
+
+    /// <summary>Every word of the open theme marked played with the bypass tool's records; the quiz buttons open.</summary>
+    public void FinishAllWords()
+    {
+        foreach (var word in Zuno.themes[Zuno.selTheme].words.Keys)
+            foreach (var game in Zuno.gameList)
+                Zuno.record.Add(BtnBypass.BypassRecord(game, Zuno.selTheme, word));
+        Hub.DisplayRecord();
+    }
+
+    /// <summary>Steps until the last record is on the service and the cover is down; returns that record's stored text.</summary>
+    public string UploadedRecord()
+    {
+        App.Until(() => Zuno.record.Count > 0 && Zuno.record[^1].jsonFile != "" && !Hub.loading, "the record upload");
+        return Ask(ServerCall.Get(Endpoints.GameRecordFile(Zuno.record[^1].jsonFile), RetryRule.Never));
+    }
+
+    /// <summary>The learner's record rows as the service lists them.</summary>
+    public string StoredRows() =>
+        Ask(ServerCall.Post(Endpoints.LoadPublicUserDetail, Forms.Username(Zuno.User.username), RetryRule.Never));
+
+    /// <summary>Runs one exchange with the app's own session and returns the reply.</summary>
+    public string Ask(ServerCall call)
+    {
+        var done = false;
+        Hub.StartRoutine(Run());
+        App.Until(() => done, "the reply");
+        Assert.True(call.Succeeded);
+        return call.Body;
+
+        System.Collections.IEnumerator Run()
+        {
+            yield return call.Run();
+            done = true;
+        }
+    }
 }

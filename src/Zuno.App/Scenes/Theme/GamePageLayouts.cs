@@ -12,9 +12,9 @@ internal static class GamePageLayouts
         ("cGame2", Game2Layout.Build),
         ("cGame3", Game3Layout.Build),
         ("cGame4", WritingPageLayout.Build),
-        ("cGame7", QuizPageLayout.Build),
-        ("cGame8", QuizPageLayout.Build),
-        ("cGame9", QuizPageLayout.Build),
-        ("cGame10", QuizPageLayout.Build),
+        ("cGame7", Game7Layout.Build),
+        ("cGame8", Game8Layout.Build),
+        ("cGame9", Game9Layout.Build),
+        ("cGame10", Game10Layout.Build),
     ];
 }

@@ -45,14 +45,17 @@ internal static class ThemeMainLayout
             var name = "game" + (q + 7);
             var box = new RectF(Gap + q * (QuizSize + Gap) + 40, QuizTop, QuizSize, QuizSize);
             var button = ui.Button(page, name, "", box, Palette.Orange);
-            var picture = ui.Picture(button.gameObject, "picture", QuizPictures[q], new RectF(34, 20, QuizSize - 68, QuizSize - 110));
+            var picture = ui.Picture(button.gameObject, "picture", QuizPictures[q], new RectF(44, 16, QuizSize - 88, QuizSize - 128));
             var quiz = button.gameObject.AddComponent<BtnLastGame>();
             quiz.sprAccess = picture.sprite;
             quiz.sprNoAccess = picture.sprite;
-            var note = ui.Text(button.gameObject, "locked", "play every word first", new RectF(10, QuizSize - 95, QuizSize - 20, 80), 34,
+            // Locked: a padlock in the corner and the reason, in two lines at the foot of the tile.
+            var locked = ui.Object(button.gameObject, "locked", new RectF(0, 0, QuizSize, QuizSize));
+            ui.Picture(locked, "lock", "images/icons/lock", new RectF(QuizSize - 104, 8, 96, 96));
+            var note = ui.Text(locked, "Text", "play every word first", new RectF(10, QuizSize - 112, QuizSize - 20, 104), 36,
                 TextAnchor.MiddleCenter, Palette.White);
             note.wrap = true;
-            quiz.lockedNote = note.gameObject;
+            quiz.lockedNote = locked;
         }
     }
 }

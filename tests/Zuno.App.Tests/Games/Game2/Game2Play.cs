@@ -1,9 +1,7 @@
 using System.Numerics;
 using Zuno.App.Games;
-using Zuno.App.Net;
 using Zuno.App.Tests.StartScene;
 using Zuno.App.Tests.ThemeScene;
-using Zuno.Protocol;
 using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.Games;
@@ -57,30 +55,7 @@ public sealed class Game2Play
         return path;
     }
 
-    /// <summary>Steps until the game closes and its record is on the service; returns that record's stored text.</summary>
-    public string UploadedRecord()
-    {
-        Theme.App.Until(() => Zuno.record.Count > 0 && Zuno.record[^1].jsonFile != "" && !Theme.Hub.loading, "the record upload");
-        return Ask(ServerCall.Get(Endpoints.GameRecordFile(Zuno.record[^1].jsonFile), RetryRule.Never));
-    }
+    public string UploadedRecord() => Theme.UploadedRecord();
 
-    /// <summary>The learner's record rows as the service lists them.</summary>
-    public string StoredRows() =>
-        Ask(ServerCall.Post(Endpoints.LoadPublicUserDetail, Forms.Username(Zuno.User.username), RetryRule.Never));
-
-    /// <summary>Runs one exchange with the app's own session and returns the reply.</summary>
-    private string Ask(ServerCall call)
-    {
-        var done = false;
-        Theme.Hub.StartRoutine(Run());
-        Theme.App.Until(() => done, "the reply");
-        Assert.True(call.Succeeded);
-        return call.Body;
-
-        System.Collections.IEnumerator Run()
-        {
-            yield return call.Run();
-            done = true;
-        }
-    }
+    public string StoredRows() => Theme.StoredRows();
 }

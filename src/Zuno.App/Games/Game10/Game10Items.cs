@@ -1,0 +1,125 @@
+using System.Collections;
+using Zuno.Toolkit.Audio;
+using Zuno.Toolkit.Core;
+using Zuno.Toolkit.Resources;
+using Zuno.Toolkit.UI;
+
+namespace Zuno.App.Games;
+
+/// <summary>A hole of the whack-a-mole game: its gopher comes up with a text, waits, and goes down, hit or not.</summary>
+public sealed class Game10Items : Component
+{
+    public enum Stat { hide = 0, appearing = 1, appear = 2, disappearing = 3 }
+
+    public Game10 core = null!;
+    public List<Sprite> sprites = new(), spritesHitted = new();
+    public Stat stat;
+
+    /// <summary>Ticks left while up.</summary>
+    public int timer;
+
+    public bool correctAnswer;
+    public Image image = null!;
+    public Label label = null!;
+    public AudioSource audio = null!;
+
+    protected override void Awake()
+    {
+        core = GetComponentInParent<Game10>()!;
+        sprites = [.. runtime.Resources.LoadSpritesInFolder("images/gopher")];
+        spritesHitted = [.. runtime.Resources.LoadSpritesInFolder("images/gopherHitted")];
+        image = GetComponent<Image>()!;
+        label = gameObject.Find("Text")!.GetComponent<Label>()!;
+        audio = GetComponent<AudioSource>()!;
+        GetComponent<Button>()!.onClick.AddListener(Clicked);
+        ResetHole();
+        InvokeRepeating(nameof(Repeating), 2, 1);
+    }
+
+    /// <summary>Down and empty.</summary>
+    public void ResetHole()
+    {
+        stat = Stat.hide;
+        correctAnswer = false;
+        timer = core.appearTime;
+        label.text = "";
+        if (sprites.Count > 0) image.sprite = sprites[0];
+    }
+
+    // The animations run as part of the game's play, so leaving the page stops them.
+    public void PopUp(string text, bool _correctAnswer) => core.Play(PopUp2(text, _correctAnswer));
+
+    private IEnumerator PopUp2(string text, bool _correctAnswer)
+    {
+        stat = Stat.appearing;
+        foreach (var frame in sprites)
+        {
+            image.sprite = frame;
+            yield return new WaitForFixedUpdate();
+        }
+        label.text = text;
+        timer = core.appearTime;
+        yield return new WaitForFixedUpdate();
+        stat = Stat.appear;
+        // The word may have changed while the gopher came up.
+        correctAnswer = _correctAnswer || text == core.currentCharacterText;
+    }
+
+    public void Repeating()
+    {
+        if (stat != Stat.appear) return;
+        timer -= 1;
+        if (timer <= 0) GoHidden(true);
+    }
+
+    public void GoHidden(bool slient) => core.Play(GoHidden2(slient));
+
+    private IEnumerator GoHidden2(bool slient)
+    {
+        stat = Stat.disappearing;
+        label.text = "";
+        for (var f = sprites.Count - 1; f >= 0; f--)
+        {
+            image.sprite = sprites[f];
+            yield return new WaitForFixedUpdate();
+        }
+        if (!slient) Play(core.sndWrong);
+        if (correctAnswer) core.answerAppear = false;
+        yield return new WaitForFixedUpdate();
+        stat = Stat.hide;
+    }
+
+    public void GoHitHidden() => core.Play(GoHitHidden2());
+
+    private IEnumerator GoHitHidden2()
+    {
+        stat = Stat.disappearing;
+        label.text = "";
+        foreach (var frame in spritesHitted.Concat(Enumerable.Reverse(sprites)))
+        {
+            image.sprite = frame;
+            yield return new WaitForSecondsRealtime(0.01f);
+        }
+        correctAnswer = false;
+        core.answerAppear = false;
+        Play(core.sndHammerHit);
+        yield return new WaitForEndOfFrame();
+        stat = Stat.hide;
+    }
+
+    public void Clicked()
+    {
+        if (core.playOver || stat != Stat.appear) return;
+        // Read before the hit: a right hit sets up the next word, which relabels the gophers that are up.
+        var right = correctAnswer;
+        core.CorrectAns(right, label.text);
+        if (right) GoHitHidden();
+        else GoHidden(false);
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        audio.clip = clip;
+        audio.Play();
+    }
+}
