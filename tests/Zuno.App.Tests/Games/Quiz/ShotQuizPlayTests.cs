@@ -92,6 +92,34 @@ public sealed class ShotQuizPlayTests : IAsyncLifetime
         Assert.Single(play.Driver.Get<QuizGame>(next).pickedCharacter);
     }
 
+    [Fact]
+    public async Task A_theme_of_three_words_asks_each_once_and_a_target_left_over_from_a_longer_play_never_counts_as_the_answer()
+    {
+        var play = QuizPlay<ShotQuiz>.Open(_service, await _service.NewUserAsync(), 8);
+        play.Game.LeaveGame();
+        play.Theme.Hub.ChangePage("cGame8", "cMain");
+        var words = Zuno.themes[Zuno.Themes.Animal].words;
+        foreach (var name in words.Keys.Skip(3).ToList()) words.Remove(name);
+        // The last target held this play's answer: its old label stays, its flag must not.
+        play.Game.items[5].corrected = true;
+        var stale = play.Game.items[5].label.text;
+
+        play.Driver.Tap("cMain/game8");
+        Assert.Equal(3, play.Game.totalQuestion);
+        var asked = new List<string>();
+        while (!play.ResultShown)
+        {
+            asked.Add(play.Game.currentCharacterText);
+            Assert.Equal(3, play.Game.question.answers.Count);
+            Assert.Equal(stale, play.Game.items[5].label.text);
+            Assert.Equal([false, false, false], play.Game.items.Skip(3).Select(i => i.corrected));
+            Assert.Single(play.Game.items.Take(3), i => i.corrected);
+            play.AnswerRight();
+        }
+        Assert.Equal(3, asked.Distinct().Count());
+        Assert.Equal("100%", play.Theme.App.Text("cGame8/contentWin/inner/lblCorrect"));
+    }
+
     private static string Action(string answer, double time, bool correct) =>
         "{\"answer\":\"" + answer + "\",\"time\":" + Seconds(time) + ",\"correct\":" + (correct ? "true" : "false") + "}";
 
