@@ -67,4 +67,26 @@ public sealed class ThemeHubTests : IAsyncLifetime
         Assert.Equal(ThemeWord.Status.color, theme.Tile("bird").status);
         Assert.All(new[] { "cat", "dog", "fish" }, w => Assert.Equal(ThemeWord.Status.black, theme.Tile(w).status));
     }
+
+    [Fact]
+    public async Task A_game_s_help_opens_that_game_s_tutorial_in_the_chosen_language_and_closes_back_to_the_game()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
+        theme.StartGame(2, "cat");
+        Zuno.Tutorial.lang = "en";
+        theme.App.Driver.Tap("cGame3/header/btnHelp");
+        var help = theme.App.Driver.Get<global::Zuno.App.Shell.Tutorials.Help>("cHelp");
+        Assert.True(theme.Shown("cHelp"));
+        Assert.Equal("game3", help.currentTutorial);
+        var english = theme.App.Driver.Runtime.Resources.LoadSpritesInFolder("tutorial/en/game3");
+        Assert.NotEmpty(english);
+        Assert.Equal(english, help.sprites);
+
+        theme.App.Driver.Tap("cHelp/alpha/btnTutorialTC");
+        Assert.Equal(theme.App.Driver.Runtime.Resources.LoadSpritesInFolder("tutorial/tc/game3"), help.sprites);
+        theme.App.Driver.Tap("cHelp/alpha/btnBack");
+        Assert.False(theme.Shown("cHelp"));
+        Assert.True(theme.Shown("cGame3"));
+        Assert.Equal("tc0", File.ReadAllText(Path.Combine(theme.App.DataFolder, Zuno.Tutorial.File)));
+    }
 }
