@@ -56,6 +56,23 @@ public sealed class BypassTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Marking_the_theme_played_from_a_word_s_first_game_colours_every_tile_and_opens_the_quiz_games_without_uploads()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync(), teacherTools: true);
+        theme.App.Driver.Tap("cMain/dog");
+        Assert.True(theme.Shown("cGame1"));
+        theme.App.Driver.Tap("cCheat/strip/btnFinishAll");
+        Assert.True(theme.Shown("cMain"));
+        Assert.False(theme.Shown("cGame1"));
+        Assert.False(theme.Shown("cCheat"));
+        var words = Zuno.themes[Zuno.Themes.Animal].words.Keys.ToList();
+        Assert.All(words, w => Assert.Equal(ThemeWord.Status.color, theme.Tile(w).status));
+        Assert.All(Enumerable.Range(7, 4), n => Assert.True(theme.Quiz(n).interactable));
+        Assert.Equal(words.Count * 6, Zuno.record.Count);
+        Assert.All(Zuno.record, r => Assert.Equal("", r.jsonFile)); // marks only, nothing sent
+    }
+
+    [Fact]
     public async Task Marking_every_open_theme_played_waits_for_a_parent_at_the_gate()
     {
         var app = new StartSceneHarness(_service.UrlPrefix, teacherTools: true);
