@@ -6,23 +6,23 @@ using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.Report;
 
-/// <summary>A learner logged in to the start scene against a real service, with records uploaded the way the games upload them.</summary>
+/// <summary>The report page of a learner logged in to the start scene against a real service.</summary>
 public sealed class ReportScene
 {
     private readonly Hub _hub = new();
 
-    public ReportScene(LiveService service, string user)
-    {
-        Service = service;
-        App = new StartSceneHarness(service.UrlPrefix);
-        App.LogInAndWait(user);
-    }
+    public ReportScene(StartSceneHarness app) => App = app;
 
-    public LiveService Service { get; }
     public StartSceneHarness App { get; }
     public ReportStudentPage Page => Zuno.canvas[ReportStudentPage.PageName].GetComponent<ReportStudentPage>()!;
 
-    public static async Task<ReportScene> StartAsync(LiveService service) => new(service, await service.NewUserAsync());
+    /// <summary>A new learner logged in at the service.</summary>
+    public static async Task<ReportScene> StartAsync(LiveService service)
+    {
+        var app = new StartSceneHarness(service.UrlPrefix, transport: service.Transport);
+        app.LogInAndWait(await service.NewUserAsync());
+        return new(app);
+    }
 
     /// <summary>
     /// A record of a game that the report counts but does not open (its own data is the game's business); plays
