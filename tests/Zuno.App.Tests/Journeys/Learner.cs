@@ -74,23 +74,27 @@ public sealed class Learner
     public void PlayBasicGames(string word)
     {
         Driver.Tap("cMain/" + word);
-        PictureGame();
-        ArrowGame();
-        ListeningGame();
+        PictureGame(0);
+        ArrowGame(0);
+        ListeningGame(0);
         Theme.App.Until(() => Theme.Shown("cGame4") && !Theme.Hub.loading, "the writing page");
         Driver.StepUntil(() => Writing.Game.gameStart, 5, "the first stroke may start");
         Driver.Step();
     }
 
-    /// <summary>One play of a basic game (0 picture, 1 arrow, 2 listening) for the word, started as its header step does; back to the grid after.</summary>
-    public void PlayGame(int game, string word)
+    /// <summary>
+    /// One play of a basic game (0 picture, 1 arrow, 2 listening) for the word, started as its header step does,
+    /// answered after <paramref name="pause"/> frames more; back to the grid after. Two plays alike in every field
+    /// within one second read as one resent upload, so repeated plays pause differently.
+    /// </summary>
+    public void PlayGame(int game, string word, int pause = 0)
     {
         Theme.StartGame(game, word);
         switch (game)
         {
-            case 0: PictureGame(); break;
-            case 1: ArrowGame(); break;
-            default: ListeningGame(); break;
+            case 0: PictureGame(pause); break;
+            case 1: ArrowGame(pause); break;
+            default: ListeningGame(pause); break;
         }
         var next = Theme.Hub.canvas.First(p => p.Value.IsShown && p.Key.StartsWith("cGame", StringComparison.Ordinal)).Key;
         Theme.Hub.GameOn(next)?.LeaveGame();
@@ -98,16 +102,35 @@ public sealed class Learner
         Driver.Step();
     }
 
-    /// <summary>One play of a writing mode for the word: every character written along its strokes (three times in free), uploaded.</summary>
-    public Game4.Record WriteMode(string word, Game4.Setting mode)
+    /// <summary>
+    /// One play of a writing mode for the word, started as its header step does, the first stroke after
+    /// <paramref name="pause"/> frames: every character written along its strokes (three times in free), or the
+    /// first one as <paramref name="firstCharacter"/> draws it before OK; uploaded, then back to the grid.
+    /// </summary>
+    public Game4.Record WriteMode(string word, Game4.Setting mode, int pause = 0, Action<WritingPlay>? firstCharacter = null)
     {
         var writing = Writing;
+        var uploads = Zuno.record.Count;
         writing.Start(word, mode);
-        writing.WriteMode();
+        Driver.Step(pause);
+        if (firstCharacter != null)
+        {
+            firstCharacter(writing);
+            Driver.StepUntil(() => writing.OkShown, 30, "the OK button");
+            writing.Submit();
+            Theme.App.Until(() => Zuno.record.Count > uploads || writing.Game.gameStart, "the next character or the upload");
+        }
+        if (Zuno.record.Count == uploads) writing.WriteMode();
+        Theme.App.Until(() => !Theme.Hub.loading, "the mode's upload");
         var record = (Game4.Record)Zuno.record[^1];
-        writing.Game.LeaveGame();
-        Theme.Hub.ChangePage("cGame4", "cMain");
-        Driver.Step();
+        if (mode == Game4.Setting.free) GoHomeFromEndPage();
+        else
+        {
+            // The game went on to the next mode; the learner leaves it.
+            writing.Game.LeaveGame();
+            Theme.Hub.ChangePage("cGame4", "cMain");
+            Driver.Step();
+        }
         return record;
     }
 
@@ -116,35 +139,43 @@ public sealed class Learner
     {
         var before = Zuno.record.Count;
         for (var m = 0; m < 3; m++) Writing.WriteMode();
+        GoHomeFromEndPage();
+        return [.. Zuno.record.Skip(before).Cast<Game4.Record>()];
+    }
+
+    private void GoHomeFromEndPage()
+    {
         Theme.App.Until(() => Theme.Shown("cGame4End") && !Theme.Hub.loading, "the end page");
         Driver.Step();
         Driver.Tap("cGame4End/shade/inner/btnHome");
         Assert.True(Theme.Shown("cMain"));
-        return [.. Zuno.record.Skip(before).Cast<Game4.Record>()];
     }
 
-    private void PictureGame()
+    private void PictureGame(int pause)
     {
-        Theme.App.Until(() => Theme.Shown("cGame1"), "the picture game");
+        Theme.App.Until(() => Theme.Shown("cGame1") && !Theme.Hub.loading, "the picture game");
         Driver.Tap("cGame1/btnSound");
         Driver.StepUntil(() => Driver.Find("cGame1/btnNextGame").activeInHierarchy, 300, "the picture game's next button");
+        Driver.Step(pause);
         var uploads = Zuno.record.Count;
         Driver.Tap("cGame1/btnNextGame");
         Theme.App.Until(() => Zuno.record.Count > uploads && !Theme.Hub.loading, "the picture game's upload");
     }
 
-    private void ArrowGame()
+    private void ArrowGame(int pause)
     {
         Theme.App.Until(() => Theme.Shown("cGame2") && !Theme.Hub.loading, "the arrow game");
+        Driver.Step(pause);
         var right = Enumerable.Range(1, 4).Single(k => Driver.Get<Game2Answers>("cGame2/answer" + k).correctAnswer);
         var uploads = Zuno.record.Count;
         Driver.Tap("cGame2/answer" + right);
         Theme.App.Until(() => Zuno.record.Count > uploads && !Theme.Hub.loading, "the arrow game's upload");
     }
 
-    private void ListeningGame()
+    private void ListeningGame(int pause)
     {
         Theme.App.Until(() => Theme.Shown("cGame3") && !Theme.Hub.loading, "the listening game");
+        Driver.Step(pause);
         var game = Driver.Get<App.Games.Game3.Game3>("cGame3");
         var uploads = Zuno.record.Count;
         Driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game, right: true));
