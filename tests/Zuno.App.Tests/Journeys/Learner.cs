@@ -1,5 +1,4 @@
 using Zuno.App.Games;
-using Zuno.App.Tests.Games.Game3Tests;
 using Zuno.App.Tests.Games.Game4Tests;
 using Zuno.App.Tests.StartScene;
 using Zuno.App.Tests.ThemeScene;
@@ -176,9 +175,11 @@ public sealed class Learner
     {
         Theme.App.Until(() => Theme.Shown("cGame3") && !Theme.Hub.loading, "the listening game");
         Driver.Step(pause);
-        var game = Driver.Get<App.Games.Game3.Game3>("cGame3");
+        // The right answer shows the word as it is written in the pair in use.
+        var word = Zuno.themes[Zuno.selTheme].words[Theme.Hub.currentWord].chineseChar[Zuno.selPronLang];
+        var right = Enumerable.Range(1, 4).Single(k => Driver.Get<Toolkit.UI.Label>("cGame3/answer" + k + "/Text").text == word);
         var uploads = Zuno.record.Count;
-        Driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game, right: true));
+        Driver.Tap("cGame3/answer" + right);
         Theme.App.Until(() => Zuno.record.Count > uploads && !Theme.Hub.loading, "the listening game's upload");
     }
 }
