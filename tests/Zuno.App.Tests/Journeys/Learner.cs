@@ -8,8 +8,9 @@ using Zuno.Toolkit.Testing;
 namespace Zuno.App.Tests.Journeys;
 
 /// <summary>
-/// A learner at an in-memory service (replies on the frame clock) who plays words through the real games,
-/// tapping the right answers and drawing along the templates, so that every record is one the games made.
+/// A learner at a real service who plays words through the real games, tapping the right answers and drawing
+/// along the templates, so that every record is one the games made. With the service in memory its replies
+/// come on the frame clock.
 /// </summary>
 public sealed class Learner
 {
@@ -95,10 +96,11 @@ public sealed class Learner
             case 1: ArrowGame(pause); break;
             default: ListeningGame(pause); break;
         }
+        // The hub went on to the word's next game; the learner goes back to the grid from its header.
         var next = Theme.Hub.canvas.First(p => p.Value.IsShown && p.Key.StartsWith("cGame", StringComparison.Ordinal)).Key;
-        Theme.Hub.GameOn(next)?.LeaveGame();
-        Theme.Hub.ChangePage(next, "cMain");
         Driver.Step();
+        Driver.Tap(next + "/header/btnBack");
+        Assert.True(Theme.Shown("cMain"), "back from " + next);
     }
 
     /// <summary>
@@ -125,10 +127,10 @@ public sealed class Learner
         if (mode == Game4.Setting.free) GoHomeFromEndPage();
         else
         {
-            // The game went on to the next mode; the learner leaves it.
-            writing.Game.LeaveGame();
-            Theme.Hub.ChangePage("cGame4", "cMain");
+            // The game went on to the next mode; the learner goes back to the grid from its header.
             Driver.Step();
+            Driver.Tap(WritingPlay.Page + "/header/btnBack");
+            Assert.True(Theme.Shown("cMain"), "back from the writing");
         }
         return record;
     }
