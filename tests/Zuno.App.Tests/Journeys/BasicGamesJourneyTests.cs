@@ -1,6 +1,4 @@
-using Zuno.App.Games;
 using Zuno.App.Shell.Theme;
-using Zuno.App.Tests.Games.Game3Tests;
 using Zuno.App.Tests.StartScene;
 using Zuno.App.Tests.ThemeScene;
 
@@ -13,25 +11,12 @@ public sealed class BasicGamesJourneyTests
     public async Task A_word_played_through_its_three_basic_games_is_coloured_now_and_after_the_next_login()
     {
         await using var service = await LiveService.StartInMemoryAsync();
-        var user = await service.NewUserAsync();
-        var theme = ThemeSceneHarness.Open(service, user);
+        var learner = await Learner.LogInAsync(service);
+        var user = Zuno.User.username;
+        var theme = learner.EnterTheme();
         var driver = theme.App.Driver;
 
-        driver.Tap("cMain/cat");
-        Assert.True(theme.Shown("cGame1"));
-        driver.Tap("cGame1/btnSound");
-        driver.StepUntil(() => driver.Find("cGame1/btnNextGame").activeInHierarchy, 300, "the picture game's next button");
-        driver.Tap("cGame1/btnNextGame");
-        theme.App.Until(() => theme.Shown("cGame2") && !theme.Hub.loading, "the arrow game");
-
-        var right = Enumerable.Range(1, 4).Single(k => driver.Get<Game2Answers>("cGame2/answer" + k).correctAnswer);
-        driver.Tap("cGame2/answer" + right);
-        theme.App.Until(() => theme.Shown("cGame3") && !theme.Hub.loading, "the listening game");
-
-        var game3 = driver.Get<Game3>("cGame3");
-        driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game3, right: true));
-        theme.App.Until(() => theme.Shown("cGame4") && !theme.Hub.loading, "the writing page");
-        driver.Step();
+        learner.PlayBasicGames("cat");
         driver.Tap("cGame4/header/btnBack"); // the writing waits for another day
         driver.Step();
         Assert.True(theme.Shown("cMain"));

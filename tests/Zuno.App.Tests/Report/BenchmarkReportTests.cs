@@ -1,12 +1,14 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Zuno.App.Report;
+using Zuno.App.Tests.Journeys;
 using Zuno.App.Tests.StartScene;
+using Zuno.App.Writing.Game;
 using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.Report;
 
-/// <summary>The theme view's five benchmarks and the radar diagram, from records uploaded to a real service.</summary>
+/// <summary>The theme view's five benchmarks and the radar diagram, from records the games uploaded to a real service.</summary>
 public sealed class BenchmarkReportTests : IAsyncLifetime
 {
     private LiveService _service = null!;
@@ -15,39 +17,53 @@ public sealed class BenchmarkReportTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _service.DisposeAsync();
 
-    /// <summary>Two single characters of type single, one of type multi, two words.</summary>
+    /// <summary>
+    /// The played words as a theme of five: two single characters of type single, one of type multi (魚, retyped
+    /// for the count), two words, one of them (爸爸) played in its own theme, Family.
+    /// </summary>
     private static void FiveWordTheme()
     {
         var words = Zuno.themes[Zuno.Themes.Animal].words;
         words.Clear();
-        foreach (var (name, chars, types) in new[] { ("sun", "日", "0"), ("moon", "月", "0"), ("bear", "熊", "1"), ("panda", "熊貓", "00"), ("tiger", "老虎", "11") })
-            words[name] = new Word(name, chars, "", types, "", chars, "", types, "", null);
+        foreach (var (name, trad, simp, types) in new[] { ("cat", "貓", "猫", "0"), ("dog", "狗", "狗", "0"), ("fish", "魚", "鱼", "1"), ("rabbit", "兔子", "兔子", "11"), ("father", "爸爸", "爸爸", "11") })
+            words[name] = new Word(name, trad, "", types, "", simp, "", types, "", null);
     }
 
     [Fact]
     public async Task Benchmarks_count_each_word_once_per_game_in_the_theme_and_pair_and_the_radar_follows_them()
     {
-        var scene = await ReportScene.StartAsync(_service);
+        var learner = await Learner.LogInAsync(_service);
+        learner.EnterTheme();
+        learner.PlayGame(0, "cat");
+        learner.PlayGame(2, "cat");
+        learner.PlayGame(2, "fish");
+        learner.WriteMode("fish", Game4.Setting.noHint); // only the first mode counts for writing
+        learner.WriteMode("fish", Game4.Setting.free);
+        learner.PlayGame(0, "rabbit");
+        learner.PlayGame(0, "rabbit", pause: 30); // a second play counts once
+        learner.WriteMode("rabbit", Game4.Setting.general);
+        Zuno.SettingSetValue("pronlang", nameof(Zuno.PronLang.PutonghuaSimpChinese));
+        learner.PlayGame(0, "dog"); // the other pair
+        Zuno.SettingSetValue("pronlang", nameof(Zuno.PronLang.CantoneseTradChinese));
+        learner.QuitTheme();
+        learner.EnterTheme(Zuno.Themes.Family);
+        learner.PlayGame(0, "father");
+        learner.QuitTheme();
+        Zuno.lockedScene[Zuno.Themes.Family] = true;
+
         FiveWordTheme();
-        var other = Zuno.PronLang.PutonghuaSimpChinese;
-        scene.Upload(
-            ReportScene.Played("cGame1", "sun"), ReportScene.Played("cGame3", "sun"),
-            ReportScene.Played("cGame1", "moon", pair: other), ReportScene.Played("cGame1", "moon", Zuno.Themes.Family),
-            ReportScene.Played("cGame3", "bear"),
-            WritingRecordJson.Record("cGame4b", "bear", []), WritingRecordJson.Record("cGame4c", "bear", []),
-            ReportScene.Played("cGame1", "panda"), ReportScene.Played("cGame1", "panda", seconds: 4), WritingRecordJson.Record("cGame4", "panda", []),
-            ReportScene.Played("cGame1", "tiger"));
+        var scene = new ReportScene(learner.App);
         scene.Open();
         var page = scene.Page;
 
-        Assert.Equal(11, page.userDetails.Count);
+        Assert.Equal(10, page.userDetails.Count);
         Assert.Equal((2, 1, 2, 5, 5), (page.totalSingle, page.totalMulti, page.totalWord, page.totalListening, page.totalWriting));
-        Assert.Equal((1, 0, 2, 2, 1), (page.learntSingle, page.learntMulti, page.learntWord, page.learntListening, page.learntWriting));
-        Assert.Equal("<color=black>日</color> 月", scene.Text("inner3/Report List/singleChar/value"));
-        Assert.Equal("熊", scene.Text("inner3/Report List/multiChar/value"));
-        Assert.Equal("<color=black>熊貓</color> <color=black>老虎</color>", scene.Text("inner3/Report List/words/value"));
-        Assert.Equal("<color=black>日</color> 月 <color=black>熊</color> 熊貓 老虎", scene.Text("inner3/Report List/listening/value"));
-        Assert.Equal("日 月 熊 <color=black>熊貓</color> 老虎", scene.Text("inner3/Report List/writing/value"));
+        Assert.Equal((1, 0, 1, 2, 1), (page.learntSingle, page.learntMulti, page.learntWord, page.learntListening, page.learntWriting));
+        Assert.Equal("<color=black>貓</color> 狗", scene.Text("inner3/Report List/singleChar/value"));
+        Assert.Equal("魚", scene.Text("inner3/Report List/multiChar/value"));
+        Assert.Equal("<color=black>兔子</color> 爸爸", scene.Text("inner3/Report List/words/value"));
+        Assert.Equal("<color=black>貓</color> 狗 <color=black>魚</color> 兔子 爸爸", scene.Text("inner3/Report List/listening/value"));
+        Assert.Equal("貓 狗 魚 <color=black>兔子</color> 爸爸", scene.Text("inner3/Report List/writing/value"));
         Assert.Equal("1 / 2", scene.Text("inner3/Report List/singleChar/count"));
         Assert.Equal("Cantonese, Traditional Chinese", scene.Text("inner3/Info List/txtPronlang"));
         Assert.Equal(Zuno.User.username, scene.Text("inner3/Info List/txtUsername"));
@@ -57,7 +73,7 @@ public sealed class BenchmarkReportTests : IAsyncLifetime
         Assert.True(scene.Get<Button>("inner4/btnClose").isActiveAndEnabled);
         Assert.False(page.btnDiagram.isActiveAndEnabled);
         // Corner i of the shape sits on the marker of the i-th benchmark of the corner order, at its fraction.
-        float[] fractions = [1, 0, 0.5f, 0.4f, 0.2f];
+        float[] fractions = [0.5f, 0, 0.5f, 0.4f, 0.2f];
         string[] axes = ["reportWord", "reportMulti", "reportSingle", "reportListening", "reportWriting"];
         Assert.Equal(fractions, page.newShape.distances);
         var fill = page.newShape.GetComponent<FilledPolygon>()!;
@@ -77,8 +93,11 @@ public sealed class BenchmarkReportTests : IAsyncLifetime
     [Fact]
     public async Task A_refused_list_is_an_empty_report_and_a_lost_connection_offers_Retry_under_the_cover()
     {
-        var scene = await ReportScene.StartAsync(_service);
-        scene.Upload(ReportScene.Played("cGame1", "cat"));
+        var learner = await Learner.LogInAsync(_service);
+        learner.EnterTheme();
+        learner.PlayGame(0, "cat");
+        learner.QuitTheme();
+        var scene = new ReportScene(learner.App);
         var user = Zuno.User.username;
 
         // The service refuses another user's list: that fails again on every Retry, so it reads as no records.

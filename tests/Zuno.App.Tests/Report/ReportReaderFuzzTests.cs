@@ -3,9 +3,9 @@ using System.Text;
 using Zuno.App.Report;
 using Zuno.App.Tests.Core;
 using Zuno.App.Tests.StartScene;
+using Zuno.App.Writing.Game;
 using Zuno.Protocol;
 using Zuno.Toolkit.UI;
-using static Zuno.App.Tests.Report.WritingRecordJson;
 
 namespace Zuno.App.Tests.Report;
 
@@ -71,12 +71,26 @@ public sealed class ReportReaderFuzzTests
         Assert.True(read > Cases, "most objects of a mutated list still read: " + read);
     }
 
+    /// <summary>A record as the writing game packs it: up to three characters of up to three straight strokes.</summary>
     private static string ValidRecord(Random random)
     {
-        var writes = Enumerable.Range(0, random.Next(0, 4)).Select(w => Character("貓", w, [.. Enumerable.Range(0, random.Next(0, 4)).Select(s =>
-            Stroke(s, s, s + (float)random.NextDouble(), new(random.NextSingle(), random.NextSingle()), new(-1, -1),
-                correct: random.Next(3) > 0, abandoned: random.Next(4) == 0, points: random.Next(2, 8)))]));
-        return Record("cGame4", "cat", writes).packedData!;
+        var record = new Game4.Record("cGame4", "cat") { setting = Game4.Setting.general, correct = 1, successTime = 12.5f };
+        for (var (w, writes) = (0, random.Next(0, 4)); w < writes; w++)
+        {
+            var write = new Game4.Record.Write { attempted = 1, character = "貓", startTime = w, endTime = w + 0.5f };
+            for (var (s, strokes) = (0, random.Next(0, 4)); s < strokes; s++)
+            {
+                var (from, points) = (new Vector2(random.NextSingle(), random.NextSingle()), random.Next(2, 8));
+                write.strokes.Add(new()
+                {
+                    strokeNum = s, startTime = s, endTime = s + (float)random.NextDouble(), correct = random.Next(3) > 0, userAbandoned = random.Next(4) == 0,
+                    position = [.. Enumerable.Range(0, points).Select(i => Vector2.Lerp(from, new(-1, -1), i / (float)(points - 1)))],
+                });
+            }
+            record.writes.Add(write);
+        }
+        record.PackData();
+        return record.packedData!;
     }
 
     [Fact]

@@ -6,50 +6,23 @@ using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.Report;
 
-/// <summary>A learner logged in to the start scene against a real service, with records uploaded the way the games upload them.</summary>
+/// <summary>The report page of a learner logged in to the start scene against a real service.</summary>
 public sealed class ReportScene
 {
     private readonly Hub _hub = new();
 
-    public ReportScene(LiveService service, string user)
-    {
-        Service = service;
-        App = new StartSceneHarness(service.UrlPrefix);
-        App.LogInAndWait(user);
-    }
+    public ReportScene(StartSceneHarness app) => App = app;
 
-    public LiveService Service { get; }
     public StartSceneHarness App { get; }
     public ReportStudentPage Page => Zuno.canvas[ReportStudentPage.PageName].GetComponent<ReportStudentPage>()!;
 
-    public static async Task<ReportScene> StartAsync(LiveService service) => new(service, await service.NewUserAsync());
-
-    /// <summary>
-    /// A record of a game that the report counts but does not open (its own data is the game's business); plays
-    /// within one second must differ in their time, or the service takes the second for a resend of the first.
-    /// </summary>
-    public static Zuno.GameRecord Played(string game, string word, Zuno.Themes theme = Zuno.Themes.Animal,
-        Zuno.PronLang pair = Zuno.PronLang.CantoneseTradChinese, float seconds = 3.2f)
+    /// <summary>Adds and uploads a record as a finished game does.</summary>
+    public void Upload(Zuno.GameRecord record)
     {
-        var record = new Zuno.GameRecord
-        {
-            date = Zuno.RecordDate(), gameName = game, theme = theme, pronLang = pair, word = word,
-            successTime = seconds, correct = 1, correctQuestion = 1, totalQuestion = 1, gameData = "\"answers\":[1]",
-        };
-        record.PackAllData();
-        return record;
-    }
-
-    /// <summary>Adds and uploads each record as a finished game does, one after the other.</summary>
-    public void Upload(params Zuno.GameRecord[] records)
-    {
-        foreach (var record in records)
-        {
-            var before = _hub.Refreshes;
-            App.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(record, App.Menu.connectionPopup, _hub));
-            App.Until(() => _hub.Refreshes > before, "the upload of " + record.gameName);
-            Assert.NotEqual("", record.jsonFile);
-        }
+        var before = _hub.Refreshes;
+        App.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(record, App.Menu.connectionPopup, _hub));
+        App.Until(() => _hub.Refreshes > before, "the upload of " + record.gameName);
+        Assert.NotEqual("", record.jsonFile);
     }
 
     /// <summary>Opens the report from the theme selection as a parent does: through the gate, then (unless told) waits for the list.</summary>

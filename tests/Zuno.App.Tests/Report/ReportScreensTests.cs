@@ -1,13 +1,13 @@
 using System.Numerics;
-using System.Text.Json;
 using Zuno.App.Report;
+using Zuno.App.Tests.Journeys;
 using Zuno.App.Tests.StartScene;
+using Zuno.App.Writing.Game;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.Audio;
 using Zuno.Toolkit.Raylib.Drawing;
 using Zuno.Toolkit.Raylib.Window;
 using Zuno.Toolkit.Resources;
-using static Zuno.App.Tests.Report.WritingRecordJson;
 
 namespace Zuno.App.Tests.Report;
 
@@ -24,59 +24,31 @@ public sealed class ReportScreensTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _service.DisposeAsync();
 
-    /// <summary>
-    /// 貓 as a child might write it: each stroke along its template's centre line, one point per frame, the
-    /// strokes a little apart in time; the first attempt at the third stroke went astray and was rejected.
-    /// </summary>
-    private static WritingRecord.Write Cat()
-    {
-        var template = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.ContentRoot(), "resources/templates/8c93.json")));
-        var strokes = new List<WritingRecord.Write.Stroke>();
-        var time = 1f;
-        var number = 0;
-        foreach (var stroke in template.RootElement.GetProperty("strokes").EnumerateArray())
-        {
-            var median = stroke.GetProperty("median").EnumerateArray().Select(p => new Vector2(p[0].GetSingle(), p[1].GetSingle()) * 6).ToList();
-            var points = Resample(median, 0.12f);
-            if (number == 2)
-            {
-                strokes.Add(new() { strokeNum = 2, start = time, end = time + 0.4f, position = [.. points.Select(p => p + new Vector2(0.8f, -0.5f))] });
-                time += 0.9f;
-            }
-            var seconds = points.Count / 30f;
-            strokes.Add(new() { strokeNum = number++, start = time, end = time + seconds, position = points, correct = true });
-            time += seconds + 0.6f;
-        }
-        return new WritingRecord.Write { character = "貓", attempted = 1, start = 0.5f, end = time, strokes = strokes };
-    }
-
-    private static List<Vector2> Resample(List<Vector2> line, float step)
-    {
-        var points = new List<Vector2> { line[0] };
-        for (var i = 1; i < line.Count; i++)
-        {
-            var from = points[^1];
-            var gap = Vector2.Distance(from, line[i]);
-            for (var d = step; d < gap; d += step) points.Add(Vector2.Lerp(from, line[i], d / gap));
-            points.Add(line[i]);
-        }
-        return points;
-    }
-
     [Fact]
     public async Task The_theme_view_the_radar_and_a_replayed_character_are_painted()
     {
         var folder = Environment.GetEnvironmentVariable("ZUNO_SCREENSHOTS") is { Length: > 0 } f ? f
             : Path.Combine(Path.GetTempPath(), "zuno-report-screens-" + Guid.NewGuid().ToString("N"));
-        var scene = await ReportScene.StartAsync(_service);
+        var learner = await Learner.LogInAsync(_service);
+        learner.EnterTheme();
         string[] played = ["cat", "dog", "fish", "bird", "cow", "horse", "rabbit", "panda"];
         foreach (var (word, i) in played.Select((w, i) => (w, i)))
         {
-            scene.Upload(ReportScene.Played("cGame1", word, seconds: i));
-            if (i % 2 == 0) scene.Upload(ReportScene.Played("cGame3", word, seconds: i));
+            learner.PlayGame(0, word);
+            if (i % 2 == 0) learner.PlayGame(2, word);
         }
-        scene.Upload(Record("cGame4", "cat", [Cat(), Character("狗", 20, Stroke(0, 20, 21, new(-1, 1), new(1, -1)))], successTime: 31.4f),
-            Record("cGame4", "dog", [Character("狗", 0)]));
+        // 貓 along its strokes, the first try at the third one astray and refused.
+        var cat = learner.WriteMode("cat", Game4.Setting.general, firstCharacter: w =>
+        {
+            w.DrawStroke(0);
+            w.DrawStroke(1);
+            w.Draw([.. w.Median(2).Select(p => p + new Vector2(0.8f, -0.5f))]);
+            w.DrawRest();
+        });
+        Assert.Single(cat.writes[0].strokes, s => !s.correct);
+        learner.WriteMode("dog", Game4.Setting.general);
+        learner.QuitTheme();
+        var scene = new ReportScene(learner.App);
         scene.Open();
         using var renderer = new RaylibImageRenderer();
         using var window = DisplayCheck.WhyNoWindow() == null ? new RaylibBackend(new WindowOptions(), new SilentAudioBackend()) : null;

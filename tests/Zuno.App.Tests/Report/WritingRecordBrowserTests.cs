@@ -1,11 +1,13 @@
 using System.Numerics;
 using Zuno.App.Report;
+using Zuno.App.Tests.Games.Game4Tests;
+using Zuno.App.Tests.Journeys;
 using Zuno.App.Tests.StartScene;
+using Zuno.App.Writing.Game;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;
 using Zuno.Toolkit.World;
-using static Zuno.App.Tests.Report.WritingRecordJson;
 
 namespace Zuno.App.Tests.Report;
 
@@ -22,21 +24,15 @@ public sealed class WritingRecordBrowserTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _service.DisposeAsync();
 
-    // Stroke 0 accepted, stroke 1 rejected, then stroke 1 accepted but undone, then stroke 1 accepted again.
-    private static readonly WritingRecord.Write.Stroke A = Stroke(0, 1, 2, new(-1, 1), new(1, 1));
-    private static readonly WritingRecord.Write.Stroke Rejected = Stroke(1, 2.5f, 3.5f, new(0, 2), new(0, -2), correct: false);
-    private static readonly WritingRecord.Write.Stroke Undone = Stroke(1, 4, 5, new(0.1f, 2), new(0.1f, -2), abandoned: true);
-    private static readonly WritingRecord.Write.Stroke B = Stroke(1, 6, 7, new(0, 2), new(0, -1.5f));
-
     private static IEnumerable<GameObject> Shown(ReportScene scene, string content) =>
         Content(scene, content).children.Select(c => c.gameObject).Where(g => g.activeSelf && !g.IsDestroyed);
 
-    // The line runs through the stroke's recorded points (as stored, to 5 decimals), in their order.
-    private static void Drawn(WritingRecord.Write.Stroke stroke, LineRenderer line)
+    // The line runs through the stroke's points as the game recorded them (stored to 5 decimals), in their order.
+    private static void Drawn(List<Vector2> points, LineRenderer line)
     {
-        Assert.Equal(stroke.position.Count, line.positionCount);
-        for (var i = 0; i < stroke.position.Count; i++)
-            Assert.True(Vector2.Distance(stroke.position[i], new Vector2(line.points[i].X, line.points[i].Y)) < 1e-4f, "point " + i);
+        Assert.Equal(points.Count, line.positionCount);
+        for (var i = 0; i < points.Count; i++)
+            Assert.True(Vector2.Distance(points[i], new Vector2(line.points[i].X, line.points[i].Y)) < 1e-4f, "point " + i);
     }
 
     private static RectTransform Content(ReportScene scene, string content) =>
@@ -47,11 +43,27 @@ public sealed class WritingRecordBrowserTests : IAsyncLifetime
     [Fact]
     public async Task A_words_records_list_one_row_each_and_a_record_replays_its_kept_strokes_in_order_and_time()
     {
-        var scene = await ReportScene.StartAsync(_service);
-        var three = Record("cGame4", "cat", [Character("貓", 0.5f, A, Rejected, Undone, B), Character("狗", 8, Stroke(0, 8, 9, new(0, 0), new(1, 1))), Character("魚", 10)]);
-        scene.Upload(three);
-        scene.Upload([.. Enumerable.Range(1, 11).Select(i => Record(i % 2 == 0 ? "cGame4b" : "cGame4c", "cat", [Character("貓", 0)], successTime: i))]);
-        scene.Upload(Record("cGame4", "fish", [Character("魚", 0)], pair: Zuno.PronLang.PutonghuaSimpChinese), ReportScene.Played("cGame1", "dog"));
+        var learner = await Learner.LogInAsync(_service);
+        learner.EnterTheme();
+        // 貓's first stroke, a refused try at its third, undo (the first stroke's line goes), then all of it.
+        var general = learner.WriteMode("cat", Game4.Setting.general, firstCharacter: w =>
+        {
+            w.DrawStroke(0);
+            w.DrawStroke(2);
+            w.Driver.Tap(WritingPlay.Page + "/bottomList/btnUndo");
+            w.DrawRest();
+        });
+        var attempts = general.writes[0].strokes;
+        Assert.Equal([(true, true), (false, false), (true, false)], attempts.Take(3).Select(s => (s.correct, s.userAbandoned)));
+        var kept = attempts.Where(s => s.correct && !s.userAbandoned).ToList();
+        var free = learner.WriteMode("cat", Game4.Setting.free);
+        for (var i = 1; i <= 10; i++) learner.WriteMode("cat", Game4.Setting.noHint, pause: i);
+        Zuno.SettingSetValue("pronlang", nameof(Zuno.PronLang.PutonghuaSimpChinese));
+        learner.WriteMode("fish", Game4.Setting.general);
+        Zuno.SettingSetValue("pronlang", nameof(Zuno.PronLang.CantoneseTradChinese));
+        learner.PlayGame(0, "dog");
+        learner.QuitTheme();
+        var scene = new ReportScene(learner.App);
         scene.Open();
         var page = scene.Page;
 
@@ -71,8 +83,8 @@ public sealed class WritingRecordBrowserTests : IAsyncLifetime
         Assert.Equal(12, rows.Count);
         Assert.Equal(Enumerable.Range(0, 12).Select(i => -20f - 85 * i), rows.Select(r => r.rectTransform!.anchoredPosition.Y));
         Assert.Equal(1035, Content(scene, Rows).sizeDelta.Y, 3);
-        var first = "btn_" + Index(scene, three);
-        Assert.Equal(three.date[..11], scene.Text(Rows + first + "/txtDate"));
+        var first = "btn_" + Index(scene, general);
+        Assert.Equal(general.date[..11], scene.Text(Rows + first + "/txtDate"));
         Assert.Equal("Hint", scene.Text(Rows + first + "/txtMode"));
         Assert.Equal(["Hint", "Free", "No Hint"], rows.Take(3).Select(r => r.Find("txtMode")!.GetComponent<Label>()!.text));
 
@@ -80,33 +92,35 @@ public sealed class WritingRecordBrowserTests : IAsyncLifetime
         scene.App.Until(() => page.loadedItem, "the record's download");
         Assert.False(scene.App.Menu.loading);
         Assert.Equal(new Color32(178, 178, 178, 178), scene.Get<RoundedRect>(Rows + first).color);
-        Assert.Equal(["貓", "狗", "魚", "", "", "", "", "", ""], Enumerable.Range(1, 9).Select(k => scene.Text(Panel + "btnChar" + k + "/Text")));
-        Assert.Equal([true, true, true, false, false, false, false, false, false], Enumerable.Range(1, 9).Select(k => scene.Get<Button>(Panel + "btnChar" + k).interactable));
+        Assert.Equal(["貓", "", "", "", "", "", "", "", ""], Enumerable.Range(1, 9).Select(k => scene.Text(Panel + "btnChar" + k + "/Text")));
+        Assert.Equal([true, false], Enumerable.Range(1, 2).Select(k => scene.Get<Button>(Panel + "btnChar" + k).interactable));
         Assert.Equal(new Color32(178, 178, 178, 255), scene.Get<RoundedRect>(Panel + "btnChar1").color);
-        Assert.Equal("Total Finishing Time:\n12.5 sec.", scene.Text(Panel + "lblTotalCompleteTime"));
-        Assert.Equal("Total No. of Strokes:2", scene.Text(Panel + "lblStrokeNum"));
+        Assert.Equal("Total Finishing Time:\n" + Zuno.RoundRound(general.successTime, 2) + " sec.", scene.Text(Panel + "lblTotalCompleteTime"));
+        Assert.Equal("Total No. of Strokes:" + kept.Count, scene.Text(Panel + "lblStrokeNum"));
 
-        // Only the kept strokes, in their order, each through its own points; the undone and rejected ones never show.
+        // Only the kept strokes, each through its own points; the undone and the refused ones never show.
         var replay = page.replay;
-        Assert.Equal(2, replay.lines.Count);
+        Assert.Equal(kept.Count, replay.lines.Count);
         scene.Tap(Panel + "btnReplay");
-        Assert.True(replay.IsPlaying);
-        Assert.InRange(replay.lines[0].positionCount, 1, 3);
-        Assert.Equal(0, replay.lines[1].positionCount);
-        // Stroke A takes 1 s; the 4 s pause before B is cut to 1.5 s; B takes 1 s.
-        scene.App.Driver.Step(60);
-        Drawn(A, replay.lines[0]);
-        Assert.Equal(0, replay.lines[1].positionCount);
-        scene.App.Driver.Step(30);
-        Assert.InRange(replay.lines[1].positionCount, 2, 9);
-        scene.App.Driver.Step(20);
-        Assert.False(replay.IsPlaying);
-        Drawn(B, replay.lines[1]);
+        var frames = 0;
+        while (replay.IsPlaying)
+        {
+            // Stroke by stroke in the order drawn: a line starts only once every line before it is whole.
+            var started = replay.lines.Select(l => l.positionCount > 0).ToList();
+            var last = started.LastIndexOf(true);
+            for (var k = 0; k < last; k++) Assert.Equal(kept[k].position.Count, replay.lines[k].positionCount);
+            scene.App.Driver.Step();
+            Assert.True(++frames < 30 * 60, "the replay ends");
+        }
+        // In the learner's own time, long pauses cut short.
+        Assert.InRange(frames, new StrokeTimeline(page.strokes).Duration * 30 - 3, new StrokeTimeline(page.strokes).Duration * 30 + 3);
+        Assert.True(frames > 30, "a replay over time, not all at once");
+        foreach (var (stroke, line) in kept.Zip(replay.lines)) Drawn(stroke.position, line);
         scene.Tap(Panel + "btnReplay");
-        Assert.Equal(0, replay.lines[1].positionCount);
+        Assert.Equal(0, replay.lines[^1].positionCount);
         scene.Tap(Panel + "btnStop");
         Assert.False(replay.IsPlaying);
-        Assert.Equal(B.position.Count, replay.lines[1].positionCount);
+        Assert.Equal(kept[^1].position.Count, replay.lines[^1].positionCount);
         // The drawing lies inside the page's drawing area.
         var area = page.replay.area;
         foreach (var p in replay.lines.SelectMany(l => l.WorldPoints()))
@@ -117,11 +131,19 @@ public sealed class WritingRecordBrowserTests : IAsyncLifetime
             Assert.InRange(pagePoint.Y, c[0].Y, c[2].Y);
         }
 
+        // The free mode's three writings of 貓, each behind its own button.
+        scene.Tap(Rows + "btn_" + Index(scene, free));
+        scene.WaitLoaded();
+        Assert.Equal(Color32.White, scene.Get<RoundedRect>(Rows + first).color);
+        Assert.Equal([true, true, true, false], Enumerable.Range(1, 4).Select(k => scene.Get<Button>(Panel + "btnChar" + k).interactable));
         scene.Tap(Panel + "btnChar2");
         Assert.Equal(new Color32(178, 178, 178, 255), scene.Get<RoundedRect>(Panel + "btnChar2").color);
         Assert.Equal(Color32.White, scene.Get<RoundedRect>(Panel + "btnChar1").color);
-        Assert.Equal("Total No. of Strokes:1", scene.Text(Panel + "lblStrokeNum"));
-        Assert.Single(replay.lines);
+        var second = free.writes[1].strokes.Where(s => s.correct && !s.userAbandoned).ToList();
+        Assert.Equal("Total No. of Strokes:" + second.Count, scene.Text(Panel + "lblStrokeNum"));
+        scene.Tap(Panel + "btnStop");
+        Assert.Equal(second.Count, replay.lines.Count);
+        foreach (var (stroke, line) in second.Zip(replay.lines)) Drawn(stroke.position, line);
 
         scene.Tap("inner5/btnClose");
         Assert.Empty(Shown(scene, Rows));
@@ -137,10 +159,16 @@ public sealed class WritingRecordBrowserTests : IAsyncLifetime
     [Fact]
     public async Task A_record_that_cannot_be_shown_says_why_and_the_rows_stay_usable()
     {
-        var scene = await ReportScene.StartAsync(_service);
-        var empty = Record("cGame4", "cat", []);
-        var good = Record("cGame4b", "cat", [Character("貓", 0, A)]);
-        scene.Upload(empty, good);
+        var learner = await Learner.LogInAsync(_service);
+        learner.EnterTheme();
+        var good = learner.WriteMode("cat", Game4.Setting.noHint);
+        learner.QuitTheme();
+        var scene = new ReportScene(learner.App);
+        // The game stores no mode without writes (a mode left before its end is dropped), so this one is packed
+        // by the game's own record and uploaded as the game uploads.
+        var empty = new Game4.Record("cGame4", "cat") { setting = Game4.Setting.general, correct = 1, successTime = 3 };
+        empty.PackData();
+        scene.Upload(empty);
         scene.Open();
         var page = scene.Page;
         scene.Tap("inner3/Report List/writing/btnWritingRecord");
@@ -181,7 +209,7 @@ public sealed class WritingRecordBrowserTests : IAsyncLifetime
         scene.WaitLoaded();
         Assert.True(page.loadedItem);
         Assert.False(scene.App.Menu.loading);
-        Assert.Equal("Total No. of Strokes:1", scene.Text(Panel + "lblStrokeNum"));
+        Assert.Equal("Total No. of Strokes:" + good.writes[0].strokes.Count, scene.Text(Panel + "lblStrokeNum"));
 
         // Opening the report again replaces the list: the rows made from the old one go, and a row name from it
         // no longer reaches a record.

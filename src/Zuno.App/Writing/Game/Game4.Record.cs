@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Zuno.Toolkit.World;
+using M = Zuno.Protocol.WritingRecordMembers;
 
 namespace Zuno.App.Writing.Game;
 
@@ -30,7 +31,9 @@ public sealed partial class Game4
         public void PackData()
         {
             var data = new StringBuilder();
-            data.Append("\"earlyLeave\":").Append(Flag(earlyLeave)).Append(",\"type\":\"").Append(setting).Append("\",\"writes\":[");
+            data.Append(Zuno.Member(M.EarlyLeave)).Append(Flag(earlyLeave))
+                .Append(',').Append(Zuno.Member(M.Type)).Append(Zuno.JsonString(setting.ToString()))
+                .Append(',').Append(Zuno.Member(M.Writes)).Append('[');
             data.AppendJoin(',', writes.Select(w => w.ToJson()));
             data.Append(']');
             gameData = data.ToString();
@@ -49,10 +52,10 @@ public sealed partial class Game4
             public bool earlyLeave;
 
             internal string ToJson() =>
-                "{\"earlyLeave\":" + Flag(earlyLeave) + ",\"character\":" + Zuno.JsonString(character)
-                + ",\"attempted\":" + attempted.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + ",\"start\":" + Zuno.RoundRound(startTime, 2) + ",\"end\":" + Zuno.RoundRound(endTime, 2)
-                + ",\"strokes\":[" + string.Join(",", strokes.Select(s => s.ToJson())) + "]}";
+                "{" + Zuno.Member(M.EarlyLeave) + Flag(earlyLeave) + "," + Zuno.Member(M.Character) + Zuno.JsonString(character)
+                + "," + Zuno.Member(M.Attempted) + attempted.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + "," + Zuno.Member(M.Start) + Zuno.RoundRound(startTime, 2) + "," + Zuno.Member(M.End) + Zuno.RoundRound(endTime, 2)
+                + "," + Zuno.Member(M.Strokes) + "[" + string.Join(",", strokes.Select(s => s.ToJson())) + "]}";
 
             /// <summary>One stroke attempt, accepted or not.</summary>
             public sealed class Stroke
@@ -71,10 +74,10 @@ public sealed partial class Game4
                 }
 
                 internal string ToJson() =>
-                    "{\"number\":" + strokeNum.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                    + ",\"start\":" + Zuno.RoundRound(startTime, 2) + ",\"end\":" + Zuno.RoundRound(endTime, 2)
-                    + ",\"positions\":[" + string.Join(",", position.Select(p => "[" + Zuno.RoundRound(p.X, 5) + "," + Zuno.RoundRound(p.Y, 5) + "]"))
-                    + "],\"correct\":" + Flag(correct) + ",\"abandoned\":" + Flag(userAbandoned) + "}";
+                    "{" + Zuno.Member(M.Number) + strokeNum.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + "," + Zuno.Member(M.Start) + Zuno.RoundRound(startTime, 2) + "," + Zuno.Member(M.End) + Zuno.RoundRound(endTime, 2)
+                    + "," + Zuno.Member(M.Positions) + "[" + string.Join(",", position.Select(p => "[" + Zuno.RoundRound(p.X, 5) + "," + Zuno.RoundRound(p.Y, 5) + "]"))
+                    + "]," + Zuno.Member(M.Correct) + Flag(correct) + "," + Zuno.Member(M.Abandoned) + Flag(userAbandoned) + "}";
             }
         }
     }

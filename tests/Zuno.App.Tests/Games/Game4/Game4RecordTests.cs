@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zuno.App.Report;
 using Zuno.App.Tests.Core;
 using Zuno.App.Writing.Game;
 
@@ -50,5 +51,25 @@ public sealed class Game4RecordTests
             Record(mode).packedData);
         Assert.EndsWith("\"attempted\":3,\"start\":0,\"end\":0,\"strokes\":[]}]}",
             Record(mode, new Game4.Record.Write { attempted = 3, character = "牛" }).packedData);
+    }
+
+    [Fact]
+    public void The_report_reads_back_every_member_the_game_writes()
+    {
+        var first = new Game4.Record.Write { attempted = 2, character = "牛", startTime = 0.5f, endTime = 9.25f, earlyLeave = true };
+        first.strokes.Add(Stroke(3, false, true, new Vector2(1.234567f, -0.5f), new Vector2(0, 2)));
+        first.strokes.Add(Stroke(1, true, false, new Vector2(-4, 7)));
+        var record = Record(Game4.Setting.free, first, new Game4.Record.Write { attempted = 3, character = "馬" });
+        record.earlyLeave = true;
+        record.PackData();
+
+        Assert.True(WritingRecordReader.TryRead(record.packedData!, out var read, out var error), error);
+        Assert.Equal((true, "free", 12.35f), (read.earlyLeave, read.type, read.finish));
+        Assert.Equal(record.writes.Select(w => (w.earlyLeave, w.character, w.attempted, w.startTime, w.endTime, w.strokes.Count)),
+            read.writes.Select(w => (w.earlyLeave, w.character, w.attempted, w.start, w.end, w.strokes.Count)));
+        var strokes = read.writes[0].strokes;
+        Assert.Equal([(3, 3f, 3.26f, false, true), (1, 3f, 3.26f, true, false)], strokes.Select(s => (s.strokeNum, s.start, s.end, s.correct, s.userAbandoned)));
+        Assert.Equal([new Vector2(1.23457f, -0.5f), new Vector2(0, 2)], strokes[0].position);
+        Assert.Equal([new Vector2(-4, 7)], strokes[1].position);
     }
 }
