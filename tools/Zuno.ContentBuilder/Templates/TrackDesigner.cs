@@ -314,7 +314,7 @@ public sealed class TrackDesigner
         return Try(() => { foreach (var (c, l) in target) label[c] = l; }, () => { foreach (var (c, l) in before) label[c] = l; }, affected);
     }
 
-    /// <summary>Keeps each track's largest side-connected piece (a stored track is one polygon).</summary>
+    /// <summary>Keeps each track's largest side-connected piece and fills its holes (a stored track is one polygon).</summary>
     private void KeepLargestPieces()
     {
         var changes = new List<(int Cell, int Label)>();
@@ -339,6 +339,10 @@ public sealed class TrackDesigner
             }
             foreach (var piece in pieces.OrderByDescending(p => p.Count).Skip(1))
                 changes.AddRange(piece.Select(c => (c, 0)));
+            // A stored track is its outer boundary, so whatever it encloses becomes part of it.
+            var filled = Grid.FillHoles(label.Select(l => l == track).ToArray());
+            for (var cell = 0; cell < Grid.Count; cell++)
+                if (filled[cell] && label[cell] != track) changes.Add((cell, track));
         }
         if (changes.Count == 0) return;
         foreach (var (cell, l) in changes) label[cell] = l;
