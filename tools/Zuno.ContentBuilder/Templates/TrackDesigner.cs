@@ -25,7 +25,7 @@ public sealed class TrackDesigner
     private const double AbsorbReach = 0.05;
     private const double AbsorbWidth = 0.04;
     /// <summary>How far the one track of a one-track list keeps from the stroke's start.</summary>
-    public const double StartClearance = 0.09;
+    public const double StartClearance = 0.07;
 
     private enum Kind { Honest, Reversed, Median }
 
