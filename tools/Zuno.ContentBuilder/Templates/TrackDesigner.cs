@@ -18,7 +18,7 @@ public sealed class TrackDesigner
     // Layouts tried from the start: the disc radius, and whether a stroke longer than the length gets a start disc.
     private static readonly (double Radius, double StartDiscsBelow)[] Starts =
         [(0.085, double.MaxValue), (0.085, 0.25), (0.1, double.MaxValue), (0.1, 0.25)];
-    private const int TracesPerSpeed = 96;
+    private const int TracesPerSpeed = 160;
     private const int ReversedPerSpeed = 8;
     private const double OtherPenalty = 1.5;
     private const double ReversedPenalty = 100;
