@@ -16,8 +16,8 @@ public sealed class TemplateValidatorTests(ITestOutputHelper output)
     // templates reach at every pen speed (the templates README says where the rest is lost).
     private static readonly Dictionary<string, (double Honest2, double Honest4)> Reached = new()
     {
-        ["Traditional"] = (0.975, 0.79),
-        ["Simplified"] = (0.985, 0.84),
+        ["Traditional"] = (0.98, 0.84),
+        ["Simplified"] = (0.99, 0.89),
     };
     private const double OtherGoal = 0.995;
 

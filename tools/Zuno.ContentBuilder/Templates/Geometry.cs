@@ -57,20 +57,6 @@ public static class Geometry
         return ((d1 > 0) != (d2 > 0)) && ((d3 > 0) != (d4 > 0));
     }
 
-    /// <summary>Distance from a segment to a closed ring's area (0 when they touch or the segment is inside).</summary>
-    public static double SegmentToRingDistance(Vec2 a, Vec2 b, IReadOnlyList<Vec2> ring)
-    {
-        if (Contains(ring, a) || Contains(ring, b)) return 0;
-        var best = double.MaxValue;
-        for (int i = 0, j = ring.Count - 1; i < ring.Count; j = i++)
-        {
-            if (SegmentsIntersect(a, b, ring[j], ring[i])) return 0;
-            best = Math.Min(best, Math.Min(DistanceToSegment(ring[j], ring[i], a), DistanceToSegment(ring[j], ring[i], b)));
-            best = Math.Min(best, Math.Min(DistanceToSegment(a, b, ring[i]), DistanceToSegment(a, b, ring[j])));
-        }
-        return best;
-    }
-
     /// <summary>Closest point of a ring's area to p (p itself when inside).</summary>
     public static Vec2 ClosestPointOnRing(IReadOnlyList<Vec2> ring, Vec2 p)
     {
@@ -90,7 +76,7 @@ public static class Geometry
         return best;
     }
 
-    /// <summary>Keeps the part of a convex ring where normal·q ≥ offset (Sutherland-Hodgman, one plane).</summary>
+    /// <summary>Keeps the part of a ring where normal·q ≥ offset (Sutherland-Hodgman, one plane).</summary>
     public static IReadOnlyList<Vec2> ClipHalfPlane(IReadOnlyList<Vec2> ring, Vec2 normal, double offset)
     {
         var result = new List<Vec2>(ring.Count + 2);
@@ -105,45 +91,5 @@ public static class Geometry
                 result.Add(current + (next - current) * (dc / (dc - dn)));
         }
         return result;
-    }
-
-    /// <summary>Counter-clockwise convex hull (monotone chain), collinear points dropped.</summary>
-    public static IReadOnlyList<Vec2> ConvexHull(IEnumerable<Vec2> points)
-    {
-        var sorted = points.Distinct().OrderBy(p => p.X).ThenBy(p => p.Y).ToArray();
-        if (sorted.Length < 3) return sorted;
-        var hull = new Vec2[sorted.Length * 2];
-        var k = 0;
-        foreach (var p in sorted)
-        {
-            while (k >= 2 && (hull[k - 1] - hull[k - 2]).Cross(p - hull[k - 2]) <= 0) k--;
-            hull[k++] = p;
-        }
-        for (int i = sorted.Length - 2, lower = k + 1; i >= 0; i--)
-        {
-            var p = sorted[i];
-            while (k >= lower && (hull[k - 1] - hull[k - 2]).Cross(p - hull[k - 2]) <= 0) k--;
-            hull[k++] = p;
-        }
-        return hull[..(k - 1)];
-    }
-
-    /// <summary>True when two convex rings share interior points (separating-axis test).</summary>
-    public static bool ConvexOverlap(IReadOnlyList<Vec2> a, IReadOnlyList<Vec2> b)
-    {
-        return !HasSeparatingEdge(a, b) && !HasSeparatingEdge(b, a);
-
-        static bool HasSeparatingEdge(IReadOnlyList<Vec2> from, IReadOnlyList<Vec2> other)
-        {
-            for (int i = 0, j = from.Count - 1; i < from.Count; j = i++)
-            {
-                var axis = (from[i] - from[j]).Perpendicular;
-                double minA = double.MaxValue, maxA = double.MinValue, minB = double.MaxValue, maxB = double.MinValue;
-                foreach (var p in from) { var d = axis.Dot(p); minA = Math.Min(minA, d); maxA = Math.Max(maxA, d); }
-                foreach (var p in other) { var d = axis.Dot(p); minB = Math.Min(minB, d); maxB = Math.Max(maxB, d); }
-                if (maxA <= minB + 1e-12 || maxB <= minA + 1e-12) return true;
-            }
-            return false;
-        }
     }
 }

@@ -7,7 +7,6 @@ namespace Zuno.ContentBuilder.Templates;
 /// </summary>
 public sealed class Grid(double extent, int cells)
 {
-    public double Extent => extent;
     public int Cells => cells;
     public double Cell { get; } = 2 * extent / cells;
     public int Count => cells * cells;

@@ -29,29 +29,6 @@ public sealed class Polyline
         return points[i] + (points[i + 1] - points[i]) * t;
     }
 
-    /// <summary>Unit direction of travel at arc length s.</summary>
-    public Vec2 TangentAt(double s)
-    {
-        var i = SegmentIndex(s);
-        return (points[i + 1] - points[i]).Normalized();
-    }
-
-    /// <summary>Segments whose arc range lies entirely outside [from, to].</summary>
-    public IEnumerable<(Vec2 A, Vec2 B)> SegmentsOutside(double from, double to)
-    {
-        for (var i = 0; i + 1 < points.Length; i++)
-        {
-            if (arc[i + 1] < from) yield return (points[i], points[i + 1]);
-            else if (arc[i] > to) yield return (points[i], points[i + 1]);
-            else
-            {
-                // Keep the parts of a segment that straddles the window but reaches beyond it.
-                if (arc[i] < from) yield return (points[i], PointAt(from));
-                if (arc[i + 1] > to) yield return (PointAt(to), points[i + 1]);
-            }
-        }
-    }
-
     /// <summary>The part of the polyline between arc lengths from and to.</summary>
     public Polyline Slice(double from, double to)
     {

@@ -2,12 +2,14 @@ namespace Zuno.ContentBuilder.Templates;
 
 /// <summary>
 /// Lays out a character's tracks on a grid and gives every stroke its list: the tracks its own median passes,
-/// in order. It starts from a disc at every stroke's start and end, where the ends of strokes that meet share
-/// one disc (never both ends of one stroke), and then changes single cells, and drops whole tracks, while that
-/// raises a score on trial traces of a child's hand (their own seeds): honest traces accepted (2 % jitter
-/// counting double), minus heavy penalties for a stroke accepted in place of another, a reversed stroke
-/// accepted, or a clean median refused. Tracks stay a cell apart, so a pen never steps from one straight into
-/// another, and each stays one connected piece.
+/// in order. It starts from a disc at every stroke's start and end (ends of strokes that meet share one disc,
+/// never both ends of one stroke), tries a few disc sizes and whether long strokes keep a start disc, and then
+/// changes the layout while that raises a score on trial traces of a child's hand (their own seeds): single
+/// cells, whole tracks dropped, close tracks merged, a track grown over a median that brushes it, a track cleared
+/// where a trace touches it without listing it, a track joined to where a trace was lifted beside it. The score
+/// counts honest traces accepted (2 % jitter counting double), less heavy penalties for a stroke accepted in place
+/// of another, a reversed stroke accepted, or a clean median refused. Tracks stay a cell apart, so a pen never
+/// steps from one straight into another, and each stays one piece without holes.
 /// </summary>
 public sealed class TrackDesigner
 {
@@ -16,7 +18,7 @@ public sealed class TrackDesigner
     // Layouts tried from the start: the disc radius, and whether a stroke longer than the length gets a start disc.
     private static readonly (double Radius, double StartDiscsBelow)[] Starts =
         [(0.085, double.MaxValue), (0.085, 0.25), (0.1, double.MaxValue), (0.1, 0.25)];
-    private const int TracesPerSpeed = 48;
+    private const int TracesPerSpeed = 160;
     private const int ReversedPerSpeed = 8;
     private const double OtherPenalty = 1.5;
     private const double ReversedPenalty = 100;
@@ -25,7 +27,7 @@ public sealed class TrackDesigner
     private const double AbsorbReach = 0.05;
     private const double AbsorbWidth = 0.04;
     /// <summary>How far the one track of a one-track list keeps from the stroke's start.</summary>
-    public const double StartClearance = 0.09;
+    public const double StartClearance = 0.07;
 
     private enum Kind { Honest, Reversed, Median }
 
@@ -42,7 +44,6 @@ public sealed class TrackDesigner
     private double[] contribution = [];
     private double total;
     private readonly List<int> buffer = [];
-
     private readonly double siteRadius;
 
     private TrackDesigner(IReadOnlyList<Polyline> medians, int seed, double siteRadius, double startDiscsBelow)
@@ -314,7 +315,7 @@ public sealed class TrackDesigner
         return Try(() => { foreach (var (c, l) in target) label[c] = l; }, () => { foreach (var (c, l) in before) label[c] = l; }, affected);
     }
 
-    /// <summary>Keeps each track's largest side-connected piece (a stored track is one polygon).</summary>
+    /// <summary>Keeps each track's largest side-connected piece and fills its holes (a stored track is one polygon).</summary>
     private void KeepLargestPieces()
     {
         var changes = new List<(int Cell, int Label)>();
@@ -339,6 +340,10 @@ public sealed class TrackDesigner
             }
             foreach (var piece in pieces.OrderByDescending(p => p.Count).Skip(1))
                 changes.AddRange(piece.Select(c => (c, 0)));
+            // A stored track is its outer boundary, so whatever it encloses becomes part of it.
+            var filled = Grid.FillHoles(label.Select(l => l == track).ToArray());
+            for (var cell = 0; cell < Grid.Count; cell++)
+                if (filled[cell] && label[cell] != track) changes.Add((cell, track));
         }
         if (changes.Count == 0) return;
         foreach (var (cell, l) in changes) label[cell] = l;
@@ -430,7 +435,7 @@ public sealed class TrackDesigner
         switch (trial.Kind)
         {
             case Kind.Median:
-                return own && Distinct(trial.Stroke, strokeLists[trial.Stroke]) ? 0 : -MedianPenalty;
+                return own && BackwardsNeverMatches(trial.Stroke, strokeLists[trial.Stroke]) ? 0 : -MedianPenalty;
             case Kind.Reversed:
                 return own ? -ReversedPenalty : 0;
             default:
@@ -446,7 +451,7 @@ public sealed class TrackDesigner
     /// Whether the same stroke drawn backwards can never match the list: it begins and ends on different tracks,
     /// or its one track keeps clear of where the stroke starts (where a backwards pen is lifted).
     /// </summary>
-    private bool Distinct(int stroke, int[] list) => list.Length switch
+    private bool BackwardsNeverMatches(int stroke, int[] list) => list.Length switch
     {
         0 => false,
         1 => startZone[stroke].All(c => label[c] != list[0]),
