@@ -30,7 +30,8 @@ public static class TemplateStep
 
         var output = Path.Combine(repoRoot, OutputFolder);
         Directory.CreateDirectory(output);
-        var results = codes.AsParallel().AsOrdered().Select(entry => BuildOne(package, entry.Key, entry.Value)).ToArray();
+        var composed = Path.Combine(repoRoot, ComposedStrokesFolder);
+        var results = codes.AsParallel().AsOrdered().Select(entry => BuildOne(package, composed, entry.Key, entry.Value)).ToArray();
         var failures = 0;
         foreach (var (code, built, error) in results)
         {
@@ -55,10 +56,14 @@ public static class TemplateStep
         return failures == 0 ? 0 : 1;
     }
 
-    private static (string Code, (TemplateFile Template, byte[] Png)? Built, string Error) BuildOne(string package, string code, string character)
+    /// <summary>Stroke data the tables step composed for characters hanzi-writer-data lacks (嫲).</summary>
+    public const string ComposedStrokesFolder = "content/sources/strokes";
+
+    private static (string Code, (TemplateFile Template, byte[] Png)? Built, string Error) BuildOne(string package, string composed, string code, string character)
     {
         var source = Path.Combine(package, character + ".json");
-        if (!File.Exists(source)) return (code, null, "no stroke data in hanzi-writer-data");
+        if (!File.Exists(source)) source = Path.Combine(composed, character + ".json");
+        if (!File.Exists(source)) return (code, null, "no stroke data in hanzi-writer-data or " + ComposedStrokesFolder);
         try
         {
             var strokes = CharacterStrokes.Load(character, File.ReadAllText(source));
