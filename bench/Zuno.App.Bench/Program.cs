@@ -51,12 +51,12 @@ static double MultiJsonMs(int objects)
     var reply = "[" + string.Join(",", Enumerable.Range(0, objects).Select(i =>
         "{\"pronLang\":\"CantoneseTradChinese\",\"theme\":\"Animal\",\"word\":\"cat\",\"game\":\"cGame1\"," +
         "\"datetime\":\"2026-12-23 03:19:38\",\"json\":\"r" + i + ".json\",\"correct\":1}")) + "]";
-    for (var i = 0; i < 3; i++) Registry.JSONExtend.MultiJson<ReportRow>(reply, true); // warm-up
+    for (var i = 0; i < 3; i++) Registry.JSONExtend.MultiJson<Zuno.App.Bench.ReportOpening.Row>(reply, true); // warm-up
     var times = new double[JsonRuns];
     for (var run = 0; run < JsonRuns; run++)
     {
         var watch = Stopwatch.StartNew();
-        Registry.JSONExtend.MultiJson<ReportRow>(reply, true);
+        Registry.JSONExtend.MultiJson<Zuno.App.Bench.ReportOpening.Row>(reply, true);
         times[run] = watch.Elapsed.TotalMilliseconds;
     }
     return Median(times);
@@ -69,14 +69,3 @@ static double Median(double[] values)
 }
 
 static void Print(FormattableString line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
-
-internal sealed class ReportRow
-{
-    public string pronLang { get; set; } = "";
-    public string theme { get; set; } = "";
-    public string word { get; set; } = "";
-    public string game { get; set; } = "";
-    public string datetime { get; set; } = "";
-    public string json { get; set; } = "";
-    public int correct { get; set; }
-}

@@ -204,7 +204,7 @@ internal static class ReportOpening
     private static string Next(ref Utf8JsonReader reader) => reader.Read() ? reader.GetString() ?? "" : "";
 
     /// <summary>A row as the generic reader maps it, by member name.</summary>
-    private sealed class Row
+    internal sealed class Row
     {
         public string pronLang { get; set; } = "";
         public string theme { get; set; } = "";
