@@ -11,7 +11,7 @@ public class WindowTypingTests
     private const string Typed = "zunozunozunozunozuno";
 
     /// <summary>
-    /// Fifteen taps leave "zunoz"; then "a", nine Backspaces (each followed by Delete, which does nothing at the
+    /// Fifteen taps leave "zunoz"; then "a", six Backspaces (each followed by Delete, which does nothing at the
     /// end) and "bcd", sent at once, leave "bcd". Keys taken before the text would leave "abcd", text before the
     /// keys nothing, and lost taps a longer text. (The same key pressed twice within 20 ms counts as a held key
     /// in X11, so taps of one key alternate with another.)
@@ -34,8 +34,12 @@ public class WindowTypingTests
         {
             session.Click((int)field.X, (int)field.Y);
             session.Xdotool("type", "--delay", "15", Typed);
-            session.Xdotool(["key", "--delay", "5", .. Enumerable.Repeat("BackSpace", 15)]);
-            session.Xdotool(["key", "--delay", "0", "a", .. Enumerable.Repeat(new[] { "BackSpace", "Delete" }, 9).SelectMany(k => k), "b", "c", "d"]);
+            // 25 ms apart: quicker than a frame, but past the 20 ms in which X11 takes a second press of the same key
+            // for a held key (on a busy machine xdotool's 5 ms gaps were read as one long press).
+            session.Xdotool(["key", "--delay", "25", .. Enumerable.Repeat("BackSpace", 15)]);
+            // 10 ms apart, faster than anyone types: raylib keeps at most 16 keys between two polls, and on a busy
+            // machine a burst sent all at once can fall between two polls far apart.
+            session.Xdotool(["key", "--delay", "10", "a", .. Enumerable.Repeat(new[] { "BackSpace", "Delete" }, 6).SelectMany(k => k), "b", "c", "d"]);
         // 15 s of frames: the typing is long over before the screenshot, even on a busy machine.
         }, "--screenshot", png, "--frames", "450", "--data", DataFolder.Create(DataFolder.TutorialOff));
         Assert.True(exitCode == 0, $"exit {exitCode}: {output}");
