@@ -49,8 +49,9 @@ public sealed class ResourceTests(CostlyHashingService service) : IClassFixture<
         var before = GC.GetTotalMemory(forceFullCollection: true);
         await SixtyAsync(60);
         var grown = GC.GetTotalMemory(forceFullCollection: true) - before;
-        // Kept names would be 60 x 16 MB of text (twice that with their upper-case keys).
-        Assert.True(grown < 64L * 1024 * 1024, $"{grown} bytes more");
+        // Kept names would be 60 x 16 MB of text (twice that with their upper-case keys); pools and caches of a
+        // busy test process can hold a few buffers more (74 MB was seen under CI's load), far below that.
+        Assert.True(grown < 256L * 1024 * 1024, $"{grown} bytes more");
     }
 
     [Fact]
