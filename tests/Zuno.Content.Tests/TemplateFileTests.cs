@@ -79,15 +79,20 @@ public sealed class TemplateFileTests
         {
             if (Geometry.SignedArea(polygons[a]) <= 0) yield return $"{code}: track {a + 1} runs clockwise";
             for (var b = a + 1; b < polygons.Length; b++)
-                if (Overlap(polygons[a], polygons[b])) yield return $"{code}: tracks {a + 1} and {b + 1} overlap";
+                if (Math.Max(Depth(polygons[a], polygons[b]), Depth(polygons[b], polygons[a])) > MaxOverlap)
+                    yield return $"{code}: tracks {a + 1} and {b + 1} overlap by more than their outlines' tolerance";
         }
     }
 
-    private static bool Overlap(Vec2[] a, Vec2[] b) =>
-        a.Any(p => Geometry.Contains(b, p)) || b.Any(p => Geometry.Contains(a, p))
-        || Edges(a).Any(e => Edges(b).Any(f => Geometry.SegmentsIntersect(e.A, e.B, f.A, f.B)));
+    // Tracks may touch; each outline is simplified on its own, so two touching outlines may cross by up to the
+    // tolerance each (and the rounding to 0.001), where the lower number is found first.
+    private const double MaxOverlap = 2 * TemplateBuilder.TrackTolerance + 0.001;
 
-    private static IEnumerable<(Vec2 A, Vec2 B)> Edges(Vec2[] ring) => ring.Select((p, i) => (p, ring[(i + 1) % ring.Length]));
+    /// <summary>How far the vertices of <paramref name="a"/> reach inside <paramref name="b"/>.</summary>
+    private static double Depth(Vec2[] a, Vec2[] b) =>
+        a.Where(p => Geometry.Contains(b, p))
+            .Select(p => b.Select((q, i) => Geometry.DistanceToSegment(q, b[(i + 1) % b.Length], p)).Min())
+            .DefaultIfEmpty(0).Max();
 
     private static int BigEndian(byte[] png, int offset) => png[offset] << 24 | png[offset + 1] << 16 | png[offset + 2] << 8 | png[offset + 3];
 }

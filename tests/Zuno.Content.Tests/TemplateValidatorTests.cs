@@ -13,11 +13,12 @@ namespace Zuno.Content.Tests;
 public sealed class TemplateValidatorTests(ITestOutputHelper output)
 {
     // The aim is 99.5 % of honest traces at 2 % jitter and 95 % at 4 %; these are the levels the committed
-    // templates reach at every pen speed (the templates README says where the rest is lost).
+    // templates reach at every pen speed (Simplified meets the first; the templates README says where the rest
+    // is lost).
     private static readonly Dictionary<string, (double Honest2, double Honest4)> Reached = new()
     {
-        ["Traditional"] = (0.98, 0.84),
-        ["Simplified"] = (0.99, 0.89),
+        ["Traditional"] = (0.99, 0.87),
+        ["Simplified"] = (0.995, 0.92),
     };
     private const double OtherGoal = 0.995;
 

@@ -50,13 +50,6 @@ public static class Geometry
 
     public static double DistanceToSegment(Vec2 a, Vec2 b, Vec2 p) => (p - ClosestPointOnSegment(a, b, p)).Length;
 
-    public static bool SegmentsIntersect(Vec2 a, Vec2 b, Vec2 c, Vec2 d)
-    {
-        double d1 = (b - a).Cross(c - a), d2 = (b - a).Cross(d - a);
-        double d3 = (d - c).Cross(a - c), d4 = (d - c).Cross(b - c);
-        return ((d1 > 0) != (d2 > 0)) && ((d3 > 0) != (d4 > 0));
-    }
-
     /// <summary>Closest point of a ring's area to p (p itself when inside).</summary>
     public static Vec2 ClosestPointOnRing(IReadOnlyList<Vec2> ring, Vec2 p)
     {

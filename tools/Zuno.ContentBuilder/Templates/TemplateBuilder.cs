@@ -11,8 +11,8 @@ namespace Zuno.ContentBuilder.Templates;
 public static class TemplateBuilder
 {
     private const int DesignSeedSalt = 0x5eed;
-    // Track outlines may move by less than half a grid cell, so tracks a cell apart never meet.
-    private const double TrackTolerance = 0.004;
+    /// <summary>How far a track's outline may move from its cells' edges when it is simplified.</summary>
+    public const double TrackTolerance = 0.004;
 
     public static (TemplateFile Template, byte[] Png) Build(string code, CharacterStrokes character)
     {

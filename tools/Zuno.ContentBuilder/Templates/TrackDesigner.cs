@@ -8,8 +8,10 @@ namespace Zuno.ContentBuilder.Templates;
 /// cells, whole tracks dropped, close tracks merged, a track grown over a median that brushes it, a track cleared
 /// where a trace touches it without listing it, a track joined to where a trace was lifted beside it. The score
 /// counts honest traces accepted (2 % jitter counting double), less heavy penalties for a stroke accepted in place
-/// of another, a reversed stroke accepted, or a clean median refused. Tracks stay a cell apart, so a pen never
-/// steps from one straight into another, and each stays one piece without holes.
+/// of another, a reversed stroke accepted, or a clean median refused. The first cell passes anneal (a change that
+/// loses a little is sometimes kept, less often as they cool) and the best layout seen is kept. Tracks may touch:
+/// a seam between two leaves cells where a lifted pen finds no track, which costs more than the pens that step
+/// back and forth across a shared edge. Each track stays one piece without holes.
 /// </summary>
 public sealed class TrackDesigner
 {
@@ -17,13 +19,17 @@ public sealed class TrackDesigner
     private const double MergeDistance = 0.075;
     // Layouts tried from the start: the disc radius, and whether a stroke longer than the length gets a start disc.
     private static readonly (double Radius, double StartDiscsBelow)[] Starts =
-        [(0.085, double.MaxValue), (0.085, 0.25), (0.1, double.MaxValue), (0.1, 0.25)];
-    private const int TracesPerSpeed = 160;
+        [(0.1, double.MaxValue), (0.1, 0.25), (0.12, double.MaxValue), (0.12, 0.25), (0.16, double.MaxValue), (0.16, 0.25)];
+    private const int TracesPerSpeed = 240;
     private const int ReversedPerSpeed = 8;
     private const double OtherPenalty = 1.5;
     private const double ReversedPenalty = 100;
     private const double MedianPenalty = 300;
     private const int CellPasses = 8;
+    private const double Weight2 = 2;
+    private const int AnnealPasses = 6;
+    // The starting temperature: a change that loses 5 (two and a half honest traces at 2 %) is first kept one time in e.
+    private const double AnnealStart = 5;
     private const double AbsorbReach = 0.05;
     private const double AbsorbWidth = 0.04;
     /// <summary>How far the one track of a one-track list keeps from the stroke's start.</summary>
@@ -45,6 +51,9 @@ public sealed class TrackDesigner
     private double total;
     private readonly List<int> buffer = [];
     private readonly double siteRadius;
+    private Random chance = new(0);
+    private double temperature;
+    private (int[] Labels, int[][] Lists, double[] Contribution, double Total)? bestSeen;
 
     private TrackDesigner(IReadOnlyList<Polyline> medians, int seed, double siteRadius, double startDiscsBelow)
     {
@@ -59,7 +68,7 @@ public sealed class TrackDesigner
                 all.Add(new Trial(Cells(path), s, Kind.Median, 0));
                 for (var k = 0; k < TracesPerSpeed; k++)
                 {
-                    all.Add(new Trial(Cells(ChildHand.Trace(path, 0.02, random)), s, Kind.Honest, 2));
+                    all.Add(new Trial(Cells(ChildHand.Trace(path, 0.02, random)), s, Kind.Honest, Weight2));
                     all.Add(new Trial(Cells(ChildHand.Trace(path, 0.04, random)), s, Kind.Honest, 1));
                 }
                 var reversed = path.Reverse().ToArray();
@@ -145,6 +154,7 @@ public sealed class TrackDesigner
         return cluster;
     }
 
+    /// <summary>Every cell within the radius of a site takes the nearest site's track.</summary>
     private int[] Discs(Vec2[] points, int[] cluster, HashSet<int> without)
     {
         var ids = cluster.Where((_, i) => !without.Contains(i)).Distinct().ToArray();
@@ -152,26 +162,35 @@ public sealed class TrackDesigner
         for (var cell = 0; cell < Grid.Count; cell++)
         {
             var centre = Grid.CentreOfCell(cell);
-            double first = double.MaxValue, second = double.MaxValue;
-            var best = 0;
+            var nearest = double.MaxValue;
             for (var k = 0; k < ids.Length; k++)
             {
                 var d = Enumerable.Range(0, points.Length).Where(i => cluster[i] == ids[k] && !without.Contains(i)).Min(i => (points[i] - centre).Length);
-                if (d < first) { second = first; first = d; best = k + 1; }
-                else if (d < second) second = d;
+                if (d < nearest && d <= siteRadius) { nearest = d; labels[cell] = k + 1; }
             }
-            if (first <= siteRadius && second - first > 1.5 * Grid.Cell) labels[cell] = best;
         }
-        // Keep a cell free between different tracks.
-        var result = (int[])labels.Clone();
-        for (var cell = 0; cell < Grid.Count; cell++)
-            if (labels[cell] != 0 && Neighbours(cell).Any(n => labels[n] != 0 && labels[n] != labels[cell])) result[cell] = 0;
-        return result;
+        return labels;
     }
 
     private void Improve(Random random)
     {
+        chance = random;
         var candidates = Enumerable.Range(0, Grid.Count).Where(c => trialsAt[c] != null).ToArray();
+        // Annealing first: a cell change that loses a little is sometimes kept, less often as it cools, so the
+        // layout can leave a local optimum; the best layout seen is kept.
+        for (var pass = 0; pass < AnnealPasses; pass++)
+        {
+            temperature = AnnealStart * (AnnealPasses - pass) / AnnealPasses;
+            random.Shuffle(candidates);
+            foreach (var cell in candidates) TryCell(cell);
+            temperature = 0;
+            Repair(random);
+            Merge();
+            Absorb();
+            KeepLargestPieces();
+            KeepBest();
+        }
+        RestoreBest();
         for (var pass = 0; pass < CellPasses; pass++)
         {
             if (pass == 2 || pass == CellPasses - 2) DropTracks();
@@ -184,6 +203,19 @@ public sealed class TrackDesigner
             KeepLargestPieces();
             if (changed == 0 && pass > 2) break;
         }
+    }
+
+    private void KeepBest()
+    {
+        if (bestSeen != null && bestSeen.Value.Total >= total) return;
+        bestSeen = ((int[])label.Clone(), lists, (double[])contribution.Clone(), total);
+    }
+
+    private void RestoreBest()
+    {
+        if (bestSeen is not { } b || b.Total <= total) return;
+        Array.Copy(b.Labels, label, label.Length);
+        (lists, contribution, total) = (b.Lists, (double[])b.Contribution.Clone(), b.Total);
     }
 
     /// <summary>
@@ -301,14 +333,11 @@ public sealed class TrackDesigner
         return best;
     }
 
-    /// <summary>Sets several cells at once when every added cell keeps a free cell from other tracks, and keeps it if the score rises.</summary>
+    /// <summary>Sets several cells at once and keeps the change if the score rises.</summary>
     private bool TryCells(List<(int Cell, int Label)> changes)
     {
         var target = new Dictionary<int, int>();
         foreach (var (cell, l) in changes) target[cell] = l;
-        foreach (var (cell, l) in target)
-            if (l != 0 && Neighbours(cell).Any(n => (target.TryGetValue(n, out var m) ? m : label[n]) is var other && other != 0 && other != l))
-                return false;
         var before = target.Keys.ToDictionary(c => c, c => label[c]);
         List<int>? affected = target.Keys.Any(c => onMedian[c]) ? null
             : target.Keys.SelectMany(c => trialsAt[c] ?? []).Distinct().ToList();
@@ -358,7 +387,6 @@ public sealed class TrackDesigner
         var options = Sides(cell).Select(n => label[n]).Where(l => l != 0 && l != current).Distinct().Prepend(0).Where(l => l != current);
         foreach (var option in options)
         {
-            if (option != 0 && Neighbours(cell).Any(n => label[n] != 0 && label[n] != option)) continue;
             if (Try(() => label[cell] = option, () => label[cell] = current, onMedian[cell] ? null : trialsAt[cell])) return true;
         }
         return false;
@@ -393,7 +421,7 @@ public sealed class TrackDesigner
         }
         var delta = 0.0;
         foreach (var t in affected) delta += Score(trials[t], lists) - contribution[t];
-        if (delta > 1e-9)
+        if (delta > 1e-9 || (temperature > 0 && delta < -1e-9 && chance.NextDouble() < Math.Exp(delta / temperature)))
         {
             foreach (var t in affected) contribution[t] = Score(trials[t], lists);
             total += delta;
@@ -507,18 +535,6 @@ public sealed class TrackDesigner
         if (x > 0) yield return cell - 1;
         if (y + 1 < Grid.Cells) yield return cell + Grid.Cells;
         if (y > 0) yield return cell - Grid.Cells;
-    }
-
-    private static IEnumerable<int> Neighbours(int cell)
-    {
-        int x = cell % Grid.Cells, y = cell / Grid.Cells;
-        for (var dy = -1; dy <= 1; dy++)
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                if (dx == 0 && dy == 0) continue;
-                int nx = x + dx, ny = y + dy;
-                if (nx >= 0 && ny >= 0 && nx < Grid.Cells && ny < Grid.Cells) yield return ny * Grid.Cells + nx;
-            }
     }
 
     /// <summary>Renumbers the tracks in the order the strokes list them and drops any no stroke lists.</summary>
