@@ -32,6 +32,8 @@ internal static class ReportOpening
             Urls = "http://127.0.0.1:0",
             PasswordIterations = 1000,
             AuthLimits = new() { ClientBurst = 10_000, ClientPerMinute = 10_000, AddressBurst = 1000, AddressPerMinute = 1000 },
+            // The set-up uploads a year of a child's records in seconds, far over one account's upload rate.
+            UploadLimits = new() { Burst = 100_000, PerMinute = 100_000 },
             ConfigureLogging = l => l.SetMinimumLevel(LogLevel.Warning),
         });
         const string user = "bench.parent@example.com";
