@@ -26,6 +26,20 @@ public static partial class Zuno
         public string jsonFile = "";
         public int userAbandon;
 
+        public GameRecord()
+        {
+        }
+
+        /// <summary>A new play of a game, dated now, in the selected theme and language.</summary>
+        protected GameRecord(string gameID, string word)
+        {
+            date = RecordDate();
+            gameName = gameID;
+            theme = selTheme;
+            pronLang = selPronLang;
+            this.word = word;
+        }
+
         /// <summary>The upload form's fields of this record.</summary>
         public Protocol.RecordUpload ToUpload() => new(date, gameName, theme.ToString(), pronLang.ToString(), word,
             correct, correctQuestion, totalQuestion, packedData ?? "");

@@ -13,14 +13,8 @@ public abstract class ChoiceRecord : Zuno.GameRecord
 
     public List<Actions> actions = new();
 
-    protected ChoiceRecord(string gameID, string word)
+    protected ChoiceRecord(string gameID, string word) : base(gameID, word)
     {
-        date = Zuno.RecordDate();
-        gameName = gameID;
-        pronLang = Zuno.selPronLang;
-        theme = Zuno.selTheme;
-        startTime = 0;
-        this.word = word;
     }
 
     /// <summary>One judged answer.</summary>

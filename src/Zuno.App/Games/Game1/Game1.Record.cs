@@ -9,13 +9,8 @@ public sealed partial class Game1
     {
         public List<Actions> actions = new();
 
-        public Record(string gameID, string word)
+        public Record(string gameID, string word) : base(gameID, word)
         {
-            date = Zuno.RecordDate();
-            gameName = gameID;
-            pronLang = Zuno.selPronLang;
-            theme = Zuno.selTheme;
-            this.word = word;
             correct = 1;
         }
 

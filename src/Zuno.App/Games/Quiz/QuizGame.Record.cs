@@ -10,15 +10,9 @@ public abstract partial class QuizGame
         public List<Question> questions = new();
 
         /// <summary>The word argument is not used: a quiz is about a whole theme, so its word is the text "null".</summary>
-        public Record(string gameID, string word)
+        public Record(string gameID, string word) : base(gameID, "null")
         {
-            date = Zuno.RecordDate();
-            gameName = gameID;
-            pronLang = Zuno.selPronLang;
-            theme = Zuno.selTheme;
-            startTime = 0;
             correct = 1;
-            this.word = "null";
         }
 
         public sealed class Question

@@ -14,14 +14,8 @@ public sealed partial class Game4
         public Setting setting;
         public bool earlyLeave;
 
-        public Record(string gameID, string word)
+        public Record(string gameID, string word) : base(gameID, word)
         {
-            date = Zuno.RecordDate();
-            gameName = gameID;
-            this.word = word;
-            theme = Zuno.selTheme;
-            pronLang = Zuno.selPronLang;
-            startTime = 0;
         }
 
         /// <summary>Seconds since the record started, on the real clock.</summary>
