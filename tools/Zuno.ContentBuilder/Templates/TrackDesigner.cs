@@ -180,29 +180,28 @@ public sealed class TrackDesigner
         // layout can leave a local optimum; the best layout seen is kept.
         for (var pass = 0; pass < AnnealPasses; pass++)
         {
-            temperature = AnnealStart * (AnnealPasses - pass) / AnnealPasses;
-            random.Shuffle(candidates);
-            foreach (var cell in candidates) TryCell(cell);
-            temperature = 0;
-            Repair(random);
-            Merge();
-            Absorb();
-            KeepLargestPieces();
+            Pass(candidates, random, AnnealStart * (AnnealPasses - pass) / AnnealPasses);
             KeepBest();
         }
         RestoreBest();
         for (var pass = 0; pass < CellPasses; pass++)
         {
             if (pass == 2 || pass == CellPasses - 2) DropTracks();
-            random.Shuffle(candidates);
-            var changed = 0;
-            foreach (var cell in candidates)
-                if (TryCell(cell)) changed++;
-            changed += Repair(random);
-            changed += Merge() + Absorb();
-            KeepLargestPieces();
-            if (changed == 0 && pass > 2) break;
+            if (Pass(candidates, random, 0) == 0 && pass > 2) break;
         }
+    }
+
+    /// <summary>One pass over single cells at the temperature, then the repairs; returns how many changes were kept.</summary>
+    private int Pass(int[] candidates, Random random, double heat)
+    {
+        temperature = heat;
+        random.Shuffle(candidates);
+        var changed = candidates.Count(TryCell);
+        temperature = 0;
+        changed += Repair(random);
+        changed += Merge() + Absorb();
+        KeepLargestPieces();
+        return changed;
     }
 
     private void KeepBest()
