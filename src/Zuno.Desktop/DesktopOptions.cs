@@ -7,7 +7,7 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         """
-        usage: zuno [--server URL] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher]
+        usage: zuno [--server URL] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher] [--version]
           --server URL       use the learning service at URL (https, or http on this computer) instead of
                              the one the program starts for itself
           --screenshot FILE  render N frames, save the window as a PNG to FILE and exit
@@ -18,6 +18,7 @@ public sealed record DesktopOptions
           --size WxH         window size in pixels (default 768x1024)
           --teacher          show the teachers' progress tools: skip a game, mark words as played
                              (the marks stay on this computer until the next login)
+          --version          print the program's version and exit
         """;
 
     /// <summary>The service's base address; null starts the built-in service.</summary>
@@ -29,6 +30,7 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 768;
     public int Height { get; init; } = 1024;
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public bool TeacherTools { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message fit for the user.</summary>
@@ -49,6 +51,7 @@ public sealed record DesktopOptions
                 "--size" => WithSize(options, Value()),
                 "--teacher" => options with { TeacherTools = true },
                 "-h" or "--help" => options with { ShowHelp = true },
+                "--version" => options with { ShowVersion = true },
                 _ => throw new FormatException($"unknown argument '{name}'"),
             };
         }

@@ -26,6 +26,11 @@ if (options.ShowHelp)
     Console.WriteLine(DesktopOptions.Usage);
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine("zuno " + ProgramVersion.Text);
+    return 0;
+}
 if (DisplayCheck.WhyNoWindow() is { } why)
 {
     Console.Error.WriteLine($"zuno: cannot open the window: {why}");
@@ -39,6 +44,7 @@ using var loggers = LoggerFactory.Create(logging => logging
     .AddProvider(fileLog)
     .SetMinimumLevel(LogLevel.Information));
 var log = loggers.CreateLogger("Zuno.Desktop");
+log.LogInformation("Zuno {Version} starting", ProgramVersion.Text);
 
 // The service starts while the window opens; the login page needs its address only once it is drawn.
 var serviceStart = LearningService.OpenAsync(options.Server, dataFolder, fileLog);
@@ -55,6 +61,7 @@ var runtime = new Runtime(window, new RuntimeOptions
 {
     ContentRoot = options.ContentFolder,
     DataFolder = dataFolder,
+    Version = ProgramVersion.Text,
     OnError = e => log.LogError(e, "Frame error"),
 });
 ZunoApp.Install(runtime, new ZunoAppOptions
