@@ -9,6 +9,7 @@ namespace Zuno.Desktop.Tests;
 /// without .NET, and the Windows and macOS bundles looked into (they cannot run here).
 /// </summary>
 [Collection(StartSceneCollection.Name)]
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public class ReleaseBundleTests(ReleaseBundles bundles) : IClassFixture<ReleaseBundles>
 {
     [Fact]
@@ -28,7 +29,7 @@ public class ReleaseBundleTests(ReleaseBundles bundles) : IClassFixture<ReleaseB
         Assert.Contains("\nIcon=zuno\n", entry);
         foreach (var icon in new[] { "48x48/apps/zuno.png", "128x128/apps/zuno.png", "256x256/apps/zuno.png", "scalable/apps/zuno.svg" })
             Assert.True(File.Exists(Path.Combine(root, "usr/share/icons/hicolor", icon)), icon);
-        AssertProgramFolder(Path.Combine(root, "opt/zuno"), "zuno", "libraylib.so", "ELF");
+        AssertProgramFolder(Path.Combine(root, "opt/zuno"), "zuno", "libraylib.so", "\u007FELF");
     }
 
     [XvfbFact]
@@ -60,7 +61,7 @@ public class ReleaseBundleTests(ReleaseBundles bundles) : IClassFixture<ReleaseB
         var folder = DataFolder.Create();
         Assert.Equal(0, Run("tar", "-xzf", bundles.PathOf("zuno-VERSION-linux-x64.tar.gz"), "-C", folder).ExitCode);
         var top = Path.Combine(folder, $"zuno-{bundles.Version}-linux-x64");
-        AssertProgramFolder(top, "zuno", "libraylib.so", "ELF");
+        AssertProgramFolder(top, "zuno", "libraylib.so", "\u007FELF");
         Assert.Contains("./zuno", File.ReadAllText(Path.Combine(top, "README")));
         Assert.True(File.Exists(Path.Combine(top, "share/applications/zuno.desktop")));
         Assert.True(File.Exists(Path.Combine(top, "share/icons/hicolor/256x256/apps/zuno.png")));
