@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zuno.Window.Bench;
 
-// startup [RUNS]: times the real program from process start to its login page, on fresh data folders.
+// startup [RUNS]: the released Linux bundle's start to its login page against a bare Raylib-cs program's first frame.
 // Otherwise: runs the empty and the busy window alternately in child processes and prints medians.
 // Child (--child empty|still|moving FRAMES): opens the window, renders, prints its own CPU time.
 if (args is ["--child", var page, var frames]) return WindowRun.Run(page, int.Parse(frames, CultureInfo.InvariantCulture));
