@@ -12,8 +12,8 @@ namespace Zuno.Toolkit.Raylib.Drawing;
 /// </summary>
 internal sealed class TextureCache(long budgetBytes = TextureCache.DefaultBudgetBytes) : IDisposable
 {
-    /// <summary>Room for a busy page's pictures several times over.</summary>
-    public const long DefaultBudgetBytes = 48L << 20;
+    /// <summary>Room for the busiest page's pictures (at a 768 x 1024 window) a few times over.</summary>
+    public const long DefaultBudgetBytes = 24L << 20;
 
     /// <summary>The smallest load scale (an eighth of the file a side).</summary>
     private const float MinScale = 0.125f;
@@ -115,9 +115,9 @@ internal sealed class TextureCache(long budgetBytes = TextureCache.DefaultBudget
     /// <summary>The load scale for a picture drawn at <paramref name="drawn"/> times its file's size: the next step of √2 at or above it.</summary>
     public static float Step(float drawn)
     {
-        var scale = 1f;
-        while (scale * MathF.Sqrt(0.5f) >= drawn && scale * MathF.Sqrt(0.5f) >= MinScale) scale *= MathF.Sqrt(0.5f);
-        return scale;
+        if (drawn >= 1) return 1;
+        var halvings = Math.Min(MathF.Floor(2 * MathF.Log2(1 / MathF.Max(drawn, MinScale)) + 1e-4f), 2 * MathF.Log2(1 / MinScale));
+        return MathF.Pow(2, -halvings / 2);
     }
 
     /// <summary>Reads the file and shrinks it to the scale; raylib's loader and resizer need no window, so this runs on any thread.</summary>

@@ -34,6 +34,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public RaylibBackend(WindowOptions options, IAudioBackend fallbackAudio)
     {
         if (DisplayCheck.WhyNoWindow() is { } reason) throw new InvalidOperationException("cannot open the window: " + reason);
+        ReturnedMemory.KeepLargeBlocksMapped();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
