@@ -37,7 +37,7 @@ public sealed class ThemeHubTests : IAsyncLifetime
         theme.Hub.ChangePage("cMain", "cGame4");
         // The free mode leaves the game number at 6: the next step is the grid, not a seventh game.
         theme.Hub.gameID = 6;
-        theme.Hub.NextGame(-2);
+        theme.Hub.NextGame(ThemePage.AfterCurrentGame);
         Assert.True(theme.Shown("cMain"));
         Assert.False(theme.Shown("cGame4"));
         Assert.Equal(6, theme.Hub.gameID);
