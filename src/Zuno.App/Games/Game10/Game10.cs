@@ -91,7 +91,10 @@ public sealed class Game10 : QuizGame
         if (free.Count == 0) return;
         var r = Zuno.DrawIndex(100);
         if (free.Count < items.Count && r <= SkipDrawAtMost) return;
-        var text = Zuno.PickOne(ref characterList, currentCharacterText, false);
+        // Not a text already up: when the word changed to it, the heard word would be up twice.
+        var up = items.Where(h => h.stat is Game10Items.Stat.appearing or Game10Items.Stat.appear).Select(h => h.text).ToHashSet();
+        var others = characterList.Where(t => t != currentCharacterText && !up.Contains(t)).ToList();
+        var text = others.Count > 0 ? Zuno.PickOne(ref others, false) : null;
         var candidate = free.Count == 1 ? free[0] : Zuno.PickOne(ref free, false)!;
         if (items.IndexOf(candidate) == nextCorrectAnswerSpot && !answerAppear)
         {
@@ -100,7 +103,7 @@ public sealed class Game10 : QuizGame
             question.appearedAnswers.Add(currentCharacterText);
             return;
         }
-        // A play of one word has no other text to show.
+        // No other text to show: a play of one word, or every other one is up.
         if (text == null) return;
         candidate.PopUp(text, false);
         question.appearedAnswers.Add(text);

@@ -198,6 +198,39 @@ public sealed class WhackTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task In_whole_plays_the_word_heard_is_never_up_on_two_gophers_and_every_gopher_with_it_scores()
+    {
+        var play = await Whack.Open(_service);
+        var game = play.Game;
+        Zuno.random = new Random(4);
+        var learner = new Random(104);
+        for (var round = 0; round < 6; round++)
+        {
+            if (round > 0) play.Driver.Tap("cMain/game10");
+            var waiting = learner.Next(0, 90);
+            while (!game.winWindows.activeSelf)
+            {
+                play.Driver.Step();
+                var withWord = game.items.Where(h => h.stat is Game10Items.Stat.appearing or Game10Items.Stat.appear && h.text == game.currentCharacterText).ToList();
+                Assert.True(withWord.Count <= 1, "the word heard is up on " + withWord.Count + " gophers");
+                Assert.All(game.items.Where(h => h.stat == Game10Items.Stat.appear), h => Assert.Equal(h.text == game.currentCharacterText, h.correctAnswer));
+                // A tap takes two frames: never on a gopher about to go down.
+                if (withWord is [{ stat: Game10Items.Stat.appear, timer: > 1 } up] && --waiting < 0)
+                {
+                    var score = game.correctQuestion;
+                    play.Tap(up);
+                    Assert.Equal(score + 1, game.correctQuestion);
+                    waiting = learner.Next(0, 90);
+                }
+            }
+            Assert.Equal((game.totalQuestion, Game10.maxLife), (game.correctQuestion, game.life));
+            play.Driver.Tap("cGame10/contentWin/inner/btnWin");
+            play.Theme.UploadedRecord();
+            Assert.True(play.Theme.Shown("cMain")); // the last quiz game
+        }
+    }
+
+    [Fact]
     public async Task A_gopher_coming_up_with_the_last_word_is_wrong_once_the_word_has_changed()
     {
         var play = await Whack.Open(_service);
