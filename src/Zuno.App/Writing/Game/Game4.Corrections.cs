@@ -73,7 +73,8 @@ public sealed partial class Game4
             write.strokes[i].userAbandoned = true;
             Zuno.LogInfo(i + " set userAbandon");
         }
-        strokeStartID = write.strokes.Count;
+        // The last record stays in the next erase's range (it is marked, and logged, again).
+        strokeStartID = write.strokes.Count - 1;
         if (setting == Setting.noHint) NoHint_NextHintTimer();
         clickedButton = true;
     }

@@ -60,7 +60,11 @@ public sealed partial class Game4
 
     private void TouchDown(IReadOnlyList<string> hit)
     {
-        if (!StrokeJudge.StartCorrect(hit))
+        // A new press decides anew: the release of an earlier one may have come while input was blocked
+        // (a tip, the help), and its flag must not swallow this stroke.
+        clickNotDraw = false;
+        // A complete character takes no more strokes: only undo, erase or OK go on from here.
+        if (textComplete || !StrokeJudge.StartCorrect(hit))
         {
             clickNotDraw = true;
             Zuno.LogInfo("Is click, not draw");
