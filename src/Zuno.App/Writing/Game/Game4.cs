@@ -17,7 +17,7 @@ public sealed partial class Game4 : Component, IBasicGame
 {
     public enum Setting { general = 0, noHint = 1, free = 2 }
 
-    public const string LineTag = "stroke", WrittenTag = "written_stroke";
+    public const string LineTag = "stroke", WrittenTag = "written_stroke", WriteStrokeKey = "write_stroke";
     public const float noHintWaitInterval = 5f, noHintShowInterval = 2f, noHintBtnInterval = 5f;
     public const float GiveHintDelay = 5f, SubmitDelay = 2f, TipsTime = 3f;
 
@@ -144,6 +144,7 @@ public sealed partial class Game4 : Component, IBasicGame
         Target.name = StrokeJudge.CharacterName;
         Target.StartUp();
         maxStroke = Target.stroke.Length;
+        strokeWidth = InkWidth();
         Target.gameObject.SetActive(Guided(setting));
         if (Guided(setting))
         {
@@ -169,6 +170,12 @@ public sealed partial class Game4 : Component, IBasicGame
         };
         StartRoutine(ReadyGameStart());
     }
+
+    /// <summary>
+    /// The setting "write_stroke" is the ink's width in world units on the 3:4 screen; on the other shape the
+    /// character is drawn smaller, and so is the ink, so it looks the same on both.
+    /// </summary>
+    private float InkWidth() => Zuno.SettingNumber(WriteStrokeKey) * Target.transform.localScale.X / main.character_3_4;
 
     private IEnumerator ReadyGameStart()
     {
