@@ -36,7 +36,7 @@ public sealed partial class Game4
         lblStat.gameObject.SetActive(free);
         if (free)
         {
-            var stat = "筆畫：" + currentStroke.ToString(CultureInfo.InvariantCulture) + "/" + maxStroke.ToString(CultureInfo.InvariantCulture);
+            var stat = (Zuno.selPronLang == Zuno.PronLang.CantoneseTradChinese ? "筆畫：" : "笔画：") + currentStroke.ToString(CultureInfo.InvariantCulture) + "/" + maxStroke.ToString(CultureInfo.InvariantCulture);
             if (lblStat.text != stat) lblStat.text = stat;
         }
         foreach (var slot in writtenSprite) slot.SetActive(free);
