@@ -71,10 +71,11 @@ public sealed class QuizUploadTests : IAsyncLifetime
             // The arrow sends a finished play once: nothing stays kept for the next login.
             var next = ThemeSceneHarness.Enter(again, Zuno.Themes.Animal);
             next.FinishAllWords(); // the marks were this computer's only
-            next.App.Driver.Get<Game7>("cGame7").pickAnswers = 1;
+            // Two words: a play the same as the first to the second would be taken for its resend.
+            next.App.Driver.Get<Game7>("cGame7").pickAnswers = 2;
             next.App.Driver.Tap("cMain/game7");
             var second = new QuizPlay<Game7>(next, "cGame7");
-            second.AnswerRight();
+            while (!second.ResultShown) second.AnswerRight();
             Assert.Single(Kept(data, user));
             second.Driver.Tap("cGame7/contentWin/inner/btnWin");
             next.UploadedRecord();
