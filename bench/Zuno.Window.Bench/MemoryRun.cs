@@ -125,7 +125,7 @@ internal static class MemoryRun
             }
         }
         hub.ChangePage(ThemePage.MainPage, Registry.lastgameList[0]);
-        Registry.canvas[Registry.lastgameList[0]].SendMessageToComponents("GameOn");
+        hub.Pages[Registry.lastgameList[0]].SendMessageToComponents("GameOn");
         foreach (var quiz in Registry.lastgameList)
         {
             Frames(runtime, FramesPerGame);
