@@ -24,8 +24,9 @@ internal static class SettingPageLayout
         ui.Text(inner, "title", "Settings 設定", new RectF(96, 70, 1344, 140), 96, TextAnchor.MiddleCenter);
 
         var list = ui.Panel(inner, "Setting List", new RectF(64, 250, 1408, 1010), Palette.Panel, 64).gameObject;
+        // The pair decides which progress every page shows (it is counted per pair): a parent's choice.
         Cycle(ui, list, "btnLang", "Language 語言", 40, "pronlang",
-            ["粵語 Cantonese", "普通話 Putonghua"], ["CantoneseTradChinese", "PutonghuaSimpChinese"]);
+            ["粵語 Cantonese", "普通話 Putonghua"], ["CantoneseTradChinese", "PutonghuaSimpChinese"], askParent: true);
         Cycle(ui, list, "btnSFX", "Sound effects 音效", 220, "sfx", ["On 開", "Off 關"], ["1", "0"]);
         Cycle(ui, list, "btnBGM", "Music 音樂", 400, "bgm", ["On 開", "Off 關"], ["1", "0"]);
 
@@ -70,7 +71,7 @@ internal static class SettingPageLayout
     }
 
     private static void Cycle(UiKit ui, GameObject list, string name, string label, float y, string key,
-        List<string> words, List<string> values)
+        List<string> words, List<string> values, bool askParent = false)
     {
         ui.Text(list, "lbl" + name, label, new RectF(LabelX - 64, y, LabelW, RowH));
         var button = ui.Button(list, name, "", new RectF(FieldX - 64, y, FieldW - 40, RowH), Palette.Orange, 60);
@@ -78,5 +79,6 @@ internal static class SettingPageLayout
         item.settingKey = key;
         item.displayWord = words;
         item.settingValue = values;
+        item.askParent = askParent;
     }
 }
