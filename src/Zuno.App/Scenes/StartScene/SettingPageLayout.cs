@@ -44,7 +44,7 @@ internal static class SettingPageLayout
 
         var pair = ui.Panel(list, "pronLang", new RectF(32, 840, 1344, 150), Palette.Field, 40);
         pair.raycastTarget = false;
-        ui.Text(pair.gameObject, "Text", "", new RectF(40, 0, 1264, 150), 56, TextAnchor.MiddleCenter);
+        ui.Text(pair.gameObject, "Text", "", new RectF(40, 0, 1264, 150), 46, TextAnchor.MiddleCenter);
         pair.gameObject.AddComponent<BtnPronLang>();
 
         var reset = ui.Button(inner, "btnReset", "Reset records 重設記錄", new RectF(96, 1290, 1344, 130), Palette.Red, 64);

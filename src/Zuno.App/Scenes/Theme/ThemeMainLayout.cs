@@ -57,9 +57,7 @@ internal static class ThemeMainLayout
                 TextAnchor.MiddleCenter, Palette.White);
             note.wrap = true;
             quiz.lockedNote = locked;
-            var toGoBack = ui.Panel(locked, "toGoBack", new RectF(10, QuizSize - 176, QuizSize - 20, 60), Palette.Shade, 30);
-            toGoBack.raycastTarget = false;
-            quiz.toGo = ui.Text(toGoBack.gameObject, "toGo", "", new RectF(0, 0, QuizSize - 20, 60), 40, TextAnchor.MiddleCenter, Palette.White);
+            quiz.toGo = note;
         }
 
         var pairNote = ui.Text(page, ThemePage.PairNoteName, PairNoteText(), new RectF(40, QuizTop - 84, 1456, 72), 40, TextAnchor.MiddleCenter, Palette.SoftInk);

@@ -27,7 +27,7 @@ public sealed class BtnLastGame : Component
         _button.onClick.AddListener(Press);
     }
 
-    /// <summary>Says on the locked button how many words are left to play (on a backing of its own, hidden when none are).</summary>
+    /// <summary>The locked button's note: it says how many words are left to play.</summary>
     public Label? toGo;
 
     public static string ToGoText(int words) => words == 1 ? "1 word to go" : words + " words to go";
@@ -36,9 +36,7 @@ public sealed class BtnLastGame : Component
     {
         _image.sprite = _button.interactable ? sprAccess : sprNoAccess;
         lockedNote?.SetActive(!_button.interactable);
-        if (toGo == null) return;
-        toGo.transform.parent!.gameObject.SetActive(main.wordsToGo > 0);
-        toGo.text = ToGoText(main.wordsToGo);
+        if (toGo != null && main.wordsToGo > 0) toGo.text = ToGoText(main.wordsToGo);
     }
 
     public void Press()
