@@ -15,7 +15,6 @@ internal static class MainPageLayout
     private const float TileW = 420, TileH = 500, GapX = 48, GapY = 30, Left = 96, Top = 250;
 
     /// <summary>The Chinese name under each tile's English name, in the themes' order.</summary>
-    private static readonly string[] ChineseNames = ["動物", "家庭", "職業", "食物", "書房", "顏色", "數字", "大自然", "衣服"];
 
     public static void Build(UiKit ui, MainMenu menu)
     {
@@ -27,7 +26,7 @@ internal static class MainPageLayout
         for (var i = 0; i < 9; i++)
         {
             var box = new RectF(Left + i % 3 * (TileW + GapX), Top + i / 3 * (TileH + GapY), TileW, TileH);
-            Tile(ui, page, i + 1, themes[i], ChineseNames[i], box);
+            Tile(ui, page, i + 1, themes[i], box);
         }
 
         var help = ui.Button(page, "btnHelp", "Help 說明", new RectF(96, 1850, 416, 150), Palette.Blue, 64);
@@ -47,7 +46,7 @@ internal static class MainPageLayout
         settings.gameObject.AddComponent<BtnNav>().go = "cSetting";
     }
 
-    private static void Tile(UiKit ui, GameObject page, int position, Zuno.Themes theme, string chinese, RectF box)
+    private static void Tile(UiKit ui, GameObject page, int position, Zuno.Themes theme, RectF box)
     {
         var tile = ui.Panel(page, "btnTheme" + position, box, Palette.Panel, 56);
         tile.outlineColor = new Color32(0, 0, 0, 30);
@@ -55,8 +54,9 @@ internal static class MainPageLayout
         tile.gameObject.AddComponent<Button>();
         var folder = theme.ToString().ToLowerInvariant();
         ui.Picture(tile.gameObject, "picture", "images/themes/" + folder, new RectF(50, 24, 320, 320));
-        var name = ui.Text(tile.gameObject, "name", Zuno.themeName[theme] + "\n" + chinese, new RectF(10, 340, 400, 150), 56, TextAnchor.MiddleCenter);
-        name.lineSpacing = 0.95f;
+        // The Chinese name follows the script in use.
+        var name = ui.Text(tile.gameObject, "name", Zuno.themeName[theme], new RectF(10, 340, 400, 75), 56, TextAnchor.MiddleCenter);
+        ChineseLabel.Beside(ui, name, new RectF(10, 412, 400, 75), 56, TextAnchor.MiddleCenter);
 
         var locked = ui.Panel(tile.gameObject, "locked", new RectF(0, 0, TileW, TileH), new Color32(30, 40, 50, 120), 56);
         locked.raycastTarget = false;
