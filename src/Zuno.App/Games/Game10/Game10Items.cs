@@ -112,6 +112,7 @@ public sealed class Game10Items : Component
         if (core.playOver || stat != Stat.appear) return;
         // Read before the hit: a right hit sets up the next word, which relabels the gophers that are up.
         var right = correctAnswer;
+        Shell.Widgets.AnswerMark.Show(gameObject, right);
         core.CorrectAns(right, label.text);
         if (right) GoHitHidden();
         else GoHidden(false);
