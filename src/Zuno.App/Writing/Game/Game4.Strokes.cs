@@ -185,7 +185,7 @@ public sealed partial class Game4
         write.strokes.Add(stroke);
         recordAddScore = false;
         Zuno.LogInfo(failReason);
-        currentLine?.Destroy();
+        if (currentLine != null) RefusedStroke.FadeOut(currentLine);
         Zuno.PlaySFX(Zuno.SFX.wrong);
     }
 }

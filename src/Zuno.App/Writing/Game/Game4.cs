@@ -149,6 +149,8 @@ public sealed partial class Game4 : Component, IBasicGame
         {
             Target.enabled = true;
             Target.GameOn();
+            // Where each stroke starts and which way it goes: shown in the guided mode only.
+            foreach (var guide in Target.strokeDisplay) guide.Find(StartMarks)?.SetActive(setting == Setting.general);
         }
         if (newGameMode)
         {
@@ -169,6 +171,9 @@ public sealed partial class Game4 : Component, IBasicGame
         };
         StartRoutine(ReadyGameStart());
     }
+
+    /// <summary>The child of a guide that marks its stroke's start and direction (placed by the scene).</summary>
+    public const string StartMarks = "start";
 
     private IEnumerator ReadyGameStart()
     {

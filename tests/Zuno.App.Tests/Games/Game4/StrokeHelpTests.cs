@@ -1,0 +1,61 @@
+using System.Numerics;
+using Zuno.App.Tests.StartScene;
+using Zuno.App.Writing.Game;
+using Zuno.Toolkit.World;
+
+namespace Zuno.App.Tests.Games.Game4Tests;
+
+/// <summary>Where a stroke starts and which way it goes, on the guide; a refused stroke seen to be refused.</summary>
+public sealed class StrokeHelpTests : IAsyncLifetime
+{
+    private LiveService _service = null!;
+
+    public async Task InitializeAsync() => _service = await LiveService.StartAsync();
+
+    public async Task DisposeAsync() => await _service.DisposeAsync();
+
+    [Fact]
+    public async Task The_guided_mode_marks_the_start_of_the_current_stroke_with_a_dot_and_its_way_with_an_arrow()
+    {
+        var play = WritingPlay.Open(_service, await _service.NewUserAsync(), "cat");
+        var target = play.Game.targetCharacter!;
+        for (var s = 0; s < 2; s++)
+        {
+            play.Driver.Step();
+            Assert.True(play.GuideShown(s));
+            var marks = target.strokeDisplay[s].Find(Game4.StartMarks)!;
+            Assert.True(marks.activeInHierarchy);
+            var median = play.Template.Strokes[s].Median;
+            var dot = marks.Find("dot")!;
+            Assert.True(Vector2.Distance(play.World(median[0]), new Vector2(dot.transform.position.X, dot.transform.position.Y)) < 1e-3);
+            Assert.NotNull(dot.GetComponent<SpriteRenderer>()!.sprite);
+            // The arrow leaves the start the way the stroke goes.
+            var arrow = marks.Find("arrow")!.GetComponent<LineRenderer>()!.points;
+            var way = Vector2.Normalize(new Vector2(arrow[1].X - arrow[0].X, arrow[1].Y - arrow[0].Y));
+            var stroke = Vector2.Normalize(new Vector2((float)(median[1][0] - median[0][0]), (float)(median[1][1] - median[0][1])));
+            Assert.True(Vector2.Dot(way, stroke) > 0.99f);
+            Assert.Equal(3, marks.Find("arrowHead")!.GetComponent<LineRenderer>()!.positionCount);
+            play.DrawStroke(s);
+        }
+
+        play.Start("cat", Game4.Setting.noHint);
+        Assert.All(play.Game.targetCharacter!.strokeDisplay, g => Assert.False(g.Find(Game4.StartMarks)!.activeSelf));
+    }
+
+    [Fact]
+    public async Task A_refused_stroke_turns_red_and_fades_out_instead_of_vanishing_and_counts_as_no_line()
+    {
+        var play = WritingPlay.Open(_service, await _service.NewUserAsync(), "cat");
+        play.Draw(play.Median(1)); // the second stroke where the first is due
+        Assert.Empty(play.Lines());
+        var refused = play.Driver.Find(RefusedStroke.Name).GetComponent<RefusedStroke>()!;
+        var line = refused.gameObject.GetComponent<LineRenderer>()!;
+        Assert.Equal((RefusedStroke.Red.R, RefusedStroke.Red.G, RefusedStroke.Red.B), (line.color.R, line.color.G, line.color.B));
+        var alpha = line.color.A;
+        Assert.True(alpha > 200);
+        play.Driver.Step(RefusedStroke.Frames / 2);
+        Assert.InRange(line.color.A, 1, alpha - 60);
+        play.Driver.Step(RefusedStroke.Frames / 2);
+        Assert.Null(play.Driver.Scene.Find(RefusedStroke.Name));
+    }
+}
