@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Zuno.App.Shell.Theme;
 using Zuno.App.Shell.Tutorials;
+using Zuno.App.Shell.Widgets;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
 using Zuno.Toolkit.World;
@@ -71,7 +72,9 @@ public sealed partial class Game4 : Component, IBasicGame
         btnOkay = Wire("bottomList/btnOkay", SubmitCharacter);
         btnHint = Wire("bottomList/btnHint", ShowHint);
         btnUndo = Wire("bottomList/btnUndo", Undo);
-        btnErase = Wire("bottomList/btnErase", Erase);
+        // Erase acts on a held press only (a stray tap would wipe the character).
+        btnErase = gameObject.Find("bottomList/btnErase")!;
+        btnErase.GetComponent<HoldToPress>()!.held = Erase;
         ShowButton(btnOkay, false);
         ShowButton(btnHint, false);
         for (var i = 1; i <= 3; i++)

@@ -43,6 +43,42 @@ public sealed class StrokeHelpTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Erase_takes_a_held_press_with_a_rising_fill_and_a_tap_or_a_short_press_erases_nothing()
+    {
+        var play = WritingPlay.Open(_service, await _service.NewUserAsync(), "cat");
+        play.DrawStroke(0);
+        play.Driver.Step();
+        var fill = play.Driver.Find(WritingPlay.Page + "/bottomList/btnErase/fill").rectTransform!;
+        Assert.Equal(0, fill.sizeDelta.Y);
+
+        play.Driver.Tap(WritingPlay.Page + "/bottomList/btnErase");
+        play.HoldErase(App.Shell.Widgets.HoldToPress.Frames - 3);
+        Assert.Single(play.Lines());
+        Assert.Equal(1, play.Game.currentStroke);
+        play.Driver.Step();
+        Assert.Equal(0, fill.sizeDelta.Y);
+
+        // Half way the fill is half up the button; held to the end, every stroke goes.
+        var at = play.Driver.Find(WritingPlay.Page + "/bottomList/btnErase").rectTransform!.PageCenter;
+        play.Driver.PressPage(at);
+        play.Driver.Step(App.Shell.Widgets.HoldToPress.Frames / 2);
+        Assert.InRange(fill.sizeDelta.Y, 60, 140);
+        Assert.Single(play.Lines());
+        play.Driver.Step(App.Shell.Widgets.HoldToPress.Frames / 2 + 1);
+        Assert.Empty(play.Lines());
+        Assert.Equal(0, play.Game.currentStroke);
+        play.Driver.ReleasePage(at);
+    }
+
+    [Fact]
+    public async Task The_end_page_replay_has_its_own_icon_not_undo()
+    {
+        var play = WritingPlay.Open(_service, await _service.NewUserAsync(), "cat");
+        Assert.Equal("replay", play.Driver.Get<Toolkit.UI.Image>("cGame4End/shade/inner/btnReplay/icon").sprite!.name);
+        Assert.Equal("undo", play.Driver.Get<Toolkit.UI.Image>(WritingPlay.Page + "/bottomList/btnUndo/icon").sprite!.name);
+    }
+
+    [Fact]
     public async Task A_refused_stroke_turns_red_and_fades_out_instead_of_vanishing_and_counts_as_no_line()
     {
         var play = WritingPlay.Open(_service, await _service.NewUserAsync(), "cat");
