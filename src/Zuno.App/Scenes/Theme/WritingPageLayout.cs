@@ -59,7 +59,6 @@ internal static class WritingPageLayout
         HeldErase(ui, bottom.Find("btnErase")!);
 
         var game = page.AddComponent<Game4>();
-        game.strokeWidth = 0.16f;
         game.ink = Palette.Ink;
         if (ui.Scene.runtime.Options.IsDevelopmentBuild) page.AddComponent<Test>();
     }
