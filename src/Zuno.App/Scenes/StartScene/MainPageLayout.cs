@@ -1,6 +1,7 @@
 using Zuno.App.Net.StartScene;
 using Zuno.App.Report;
 using Zuno.App.Scenes.Ui;
+using Zuno.App.Shell.Widgets;
 using Zuno.App.Shell.Navigation;
 using Zuno.App.Shell.Tutorials;
 using Zuno.Toolkit.Core;
@@ -60,7 +61,12 @@ internal static class MainPageLayout
 
         var locked = ui.Panel(tile.gameObject, "locked", new RectF(0, 0, TileW, TileH), new Color32(30, 40, 50, 120), 56);
         locked.raycastTarget = false;
-        ui.Picture(locked.gameObject, "icon", "images/icons/lock", new RectF(110, 110, 200, 200));
+        ui.Picture(locked.gameObject, "icon", "images/icons/lock", new RectF(110, 110, 200, 200)).gameObject.AddComponent<Wiggle>();
+        // Said when a child taps the locked tile: who can open it, and where.
+        var reason = ui.Group(locked.gameObject, "reason");
+        var why = ui.Text(reason, "Text", BtnTheme.LockedText, new RectF(10, 12, 400, 84), 36, TextAnchor.MiddleCenter, Palette.White);
+        ChineseLabel.Beside(ui, why, new RectF(10, 92, 400, 50), 34, TextAnchor.MiddleCenter);
+        reason.SetActive(false);
         tile.gameObject.AddComponent<BtnTheme>();
     }
 }

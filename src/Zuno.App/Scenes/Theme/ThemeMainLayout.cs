@@ -1,5 +1,6 @@
 using Zuno.App.Scenes.Ui;
 using Zuno.App.Shell.Theme;
+using Zuno.App.Shell.Widgets;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;
@@ -52,7 +53,10 @@ internal static class ThemeMainLayout
             quiz.sprNoAccess = picture.sprite;
             // Locked: a padlock in the corner and the reason, in two lines at the foot of the tile.
             var locked = ui.Object(button.gameObject, "locked", new RectF(0, 0, QuizSize, QuizSize));
-            ui.Picture(locked, "lock", "images/icons/lock", new RectF(QuizSize - 104, 8, 96, 96));
+            // The locked tile still answers a tap (its lock wiggles): clear, but over the button, which takes none.
+            locked.AddComponent<RoundedRect>().color = new Color32(0, 0, 0, 0);
+            locked.AddComponent<Button>();
+            ui.Picture(locked, "lock", "images/icons/lock", new RectF(QuizSize - 104, 8, 96, 96)).gameObject.AddComponent<Wiggle>();
             var note = ui.Text(locked, "Text", "play every word first", new RectF(10, QuizSize - 112, QuizSize - 20, 104), 36,
                 TextAnchor.MiddleCenter, Palette.White);
             note.wrap = true;

@@ -27,6 +27,15 @@ public sealed class BtnLastGame : Component
         _button.onClick.AddListener(Press);
     }
 
+    protected override void Start() => lockedNote?.GetComponent<Button>()?.onClick.AddListener(LockedTap);
+
+    /// <summary>A tap on the locked button: its lock wiggles; the note says what is left.</summary>
+    public void LockedTap()
+    {
+        Zuno.PlaySFX(Zuno.SFX.oops);
+        lockedNote?.Find("lock")?.GetComponent<Shell.Widgets.Wiggle>()?.Begin();
+    }
+
     /// <summary>The locked button's note: it says how many words are left to play.</summary>
     public Label? toGo;
 

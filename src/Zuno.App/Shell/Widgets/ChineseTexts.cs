@@ -35,6 +35,7 @@ public static class ChineseTexts
         ["Register Success.\n Press Okay to login"] = ("註冊成功，請按「好」登入", "注册成功，请按「好」登录"),
         ["Server Error"] = ("伺服器錯誤", "服务器错误"),
         [LoginReply.RefusedMessage] = ("電郵或密碼不正確。忘記密碼請按「忘記密碼」。", "电邮或密码不正确。忘记密码请按「忘记密码」。"),
+        [Navigation.BtnTheme.LockedText] = ("家長可在「設定」開啟", "家长可在「设定」开启"),
         [LoginHint] = ("請先勾選「我同意私隱政策」才可登入", "请先勾选「我同意隐私政策」才可登录"),
     };
 
