@@ -47,6 +47,7 @@ internal static class WritingPageLayout
             ui.Scene.CreateObject("line_written" + i);
         }
         Centred(ui.Text(page, "stat", "", new RectF(1030, 248, 420, 160), 72, TextAnchor.MiddleCenter).gameObject);
+        Centred(ui.Text(page, Game4.CharacterOfName, "", new RectF(1030, 248, 420, 160), 72, TextAnchor.MiddleCenter).gameObject);
 
         var bottom = Centred(ui.Object(page, "bottomList", new RectF(98, 1640, 1340, 200)));
         var buttons = new (string name, string icon, Color32 colour)[]

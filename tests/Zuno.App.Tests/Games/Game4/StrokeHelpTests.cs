@@ -71,6 +71,31 @@ public sealed class StrokeHelpTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_word_of_two_characters_says_which_one_is_written_and_each_sent_character_gets_a_cheer_and_sparkles()
+    {
+        var play = WritingPlay.Open(_service, await _service.NewUserAsync(), "rabbit");
+        play.Driver.Step();
+        Assert.Equal("1 of 2", play.Theme.App.Text(WritingPlay.Page + "/" + Game4.CharacterOfName));
+        play.DrawRest();
+        play.Driver.Step();
+        play.Driver.Tap(WritingPlay.Page + "/bottomList/btnOkay");
+        Assert.True(play.Theme.App.Log.Any("Play yeah"));
+        var sparkle = play.Driver.Get<App.Shell.Widgets.Sparkle>(WritingPlay.Page + "/" + App.Shell.Widgets.Sparkle.Name);
+        Assert.True(sparkle.gameObject.activeSelf);
+        Assert.InRange(sparkle.age, 0, 1);
+        play.Driver.StepUntil(() => play.Game.gameStart && play.Game.currentCharacterID == 1, 120, "the second character");
+        play.Driver.Step();
+        Assert.Equal("2 of 2", play.Theme.App.Text(WritingPlay.Page + "/" + Game4.CharacterOfName));
+        Assert.False(sparkle.gameObject.activeSelf);
+
+        // One character, or the free mode: no count.
+        play.Start("cat", Game4.Setting.general);
+        Assert.Equal("", play.Theme.App.Text(WritingPlay.Page + "/" + Game4.CharacterOfName));
+        play.Start("rabbit", Game4.Setting.free);
+        Assert.Equal("", play.Theme.App.Text(WritingPlay.Page + "/" + Game4.CharacterOfName));
+    }
+
+    [Fact]
     public async Task The_end_page_replay_has_its_own_icon_not_undo()
     {
         var play = WritingPlay.Open(_service, await _service.NewUserAsync(), "cat");
