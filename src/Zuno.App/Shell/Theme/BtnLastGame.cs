@@ -44,9 +44,15 @@ public sealed class BtnLastGame : Component
     protected override void Update()
     {
         _image.sprite = _button.interactable ? sprAccess : sprNoAccess;
-        lockedNote?.SetActive(!_button.interactable);
+        ShowLock();
         if (toGo != null && main.wordsToGo > 0) toGo.text = ToGoText(main.wordsToGo);
     }
+
+    /// <summary>
+    /// The lock and its note show while the button is locked. Also called the moment the lock changes: the note takes
+    /// taps, and a press begun on it would be lost when it went at the next frame.
+    /// </summary>
+    public void ShowLock() => lockedNote?.SetActive(!_button.interactable);
 
     public void Press()
     {

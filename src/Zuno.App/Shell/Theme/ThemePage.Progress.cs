@@ -72,7 +72,11 @@ public sealed partial class ThemePage
         wordsToGo = Zuno.themes.TryGetValue(Zuno.selTheme, out var theme)
             ? theme.words.Values.Count(w => Zuno.gameList.Any(g => !CheckSpeificWordGameInGameRecordList(g, w.name)))
             : 0;
-        foreach (var b in new[] { btnGame7, btnGame8, btnGame9, btnGame10 }) b.interactable = basicGameFinish;
+        foreach (var b in new[] { btnGame7, btnGame8, btnGame9, btnGame10 })
+        {
+            b.interactable = basicGameFinish;
+            b.GetComponent<BtnLastGame>()?.ShowLock();
+        }
     }
 
     /// <summary>True when every word of the open theme has a record of every basic game; false for a theme without words.</summary>
