@@ -28,7 +28,7 @@ public sealed class LockedTapTests : IAsyncLifetime
         Assert.True(app.Shown("cMain")); // nothing opened
         Assert.True(app.Driver.Find("btnTheme2/locked/reason").activeSelf);
         Assert.Equal(BtnTheme.LockedText, app.Text("btnTheme2/locked/reason/Text"));
-        Assert.Equal("家長可在「設定」開啟", app.Text("btnTheme2/locked/reason/TextZh"));
+        Assert.Equal("請家長在設定開啟", app.Text("btnTheme2/locked/reason/TextZh"));
         Assert.NotEqual(0, app.Driver.Find("btnTheme2/locked/icon").transform.rotation);
         app.Driver.Step(Wiggle.Frames);
         Assert.Equal(0, app.Driver.Find("btnTheme2/locked/icon").transform.rotation);

@@ -23,7 +23,7 @@ public sealed class ChineseBesideTests : IAsyncLifetime
         Assert.False(app.Driver.Get<Button>("cLogin/alpha/form/btnLogin").interactable);
         Assert.True(app.Driver.Get<Label>(hint).enabled);
         Assert.Equal(ChineseTexts.LoginHint, app.Text(hint));
-        Assert.Equal("請先勾選「我同意私隱政策」才可登入", app.Text(hint + "Zh"));
+        Assert.Equal("請先勾選「我同意」", app.Text(hint + "Zh"));
 
         app.Driver.Tap("cLogin/alpha/form/cbxPrivacy");
         app.Driver.Step();

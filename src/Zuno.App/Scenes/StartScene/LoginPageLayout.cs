@@ -39,8 +39,8 @@ internal static class LoginPageLayout
         // Why "Log in" is dimmed, under it until the privacy box is ticked.
         var hints = ui.Object(form, "loginHint", new RectF(0, 0, 1300, 1060));
         hints.AddComponent<HintUntilTicked>().box = menu.cbxPrivacy;
-        var hint = ui.Text(hints, "lblLoginHint", ChineseTexts.LoginHint, new RectF(40, 998, 1220, 30), 30, TextAnchor.MiddleCenter, Palette.SoftInk);
-        ChineseLabel.Beside(ui, hint, new RectF(40, 1026, 1220, 30), 30, TextAnchor.MiddleCenter);
+        var hint = ui.Text(hints, "lblLoginHint", ChineseTexts.LoginHint, new RectF(40, 1002, 600, 48), 34, TextAnchor.MiddleRight, Palette.SoftInk);
+        ChineseLabel.Beside(ui, hint, new RectF(660, 1002, 600, 48), 34, TextAnchor.MiddleLeft);
 
         Link(ui, alpha, "btnPrivacy", "Privacy policy 私隱政策", new RectF(118, 1670, 1300, 95), options.PrivacyUrl);
         Link(ui, alpha, "btnForgetPassword", "Forget Password 忘記密碼", new RectF(118, 1775, 1300, 95), options.ContactUrl);

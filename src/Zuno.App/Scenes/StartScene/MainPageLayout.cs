@@ -63,9 +63,12 @@ internal static class MainPageLayout
         locked.raycastTarget = false;
         ui.Picture(locked.gameObject, "icon", "images/icons/lock", new RectF(110, 110, 200, 200)).gameObject.AddComponent<Wiggle>();
         // Said when a child taps the locked tile: who can open it, and where.
-        var reason = ui.Group(locked.gameObject, "reason");
-        var why = ui.Text(reason, "Text", BtnTheme.LockedText, new RectF(10, 12, 400, 84), 36, TextAnchor.MiddleCenter, Palette.White);
-        ChineseLabel.Beside(ui, why, new RectF(10, 92, 400, 50), 34, TextAnchor.MiddleCenter);
+        var reasonPanel = ui.Panel(locked.gameObject, "reason", new RectF(16, 16, TileW - 32, 310), new Color32(30, 40, 50, 230), 44);
+        reasonPanel.raycastTarget = false;
+        var reason = reasonPanel.gameObject;
+        var why = ui.Text(reason, "Text", BtnTheme.LockedText, new RectF(20, 30, TileW - 72, 150), 44, TextAnchor.MiddleCenter, Palette.White);
+        why.wrap = true;
+        ChineseLabel.Beside(ui, why, new RectF(20, 190, TileW - 72, 90), 40, TextAnchor.MiddleCenter);
         reason.SetActive(false);
         tile.gameObject.AddComponent<BtnTheme>();
     }

@@ -36,7 +36,7 @@ public sealed class BtnTheme : Component
         reasonLeft = ReasonFrames;
     }
 
-    public const string LockedText = "A grown-up can open it in Settings";
+    public const string LockedText = "Ask a grown-up to open it";
 
     /// <summary>Frames the reason stays after a tap on the locked tile (2.5 s at 30 frames per second).</summary>
     public const int ReasonFrames = 75;

@@ -9,7 +9,7 @@ namespace Zuno.App.Shell.Widgets;
 /// </summary>
 public static class ChineseTexts
 {
-    public const string LoginHint = "Tick \"I agree to the privacy policy\" to log in";
+    public const string LoginHint = "Tick \"I agree\" to log in";
 
     private static readonly Dictionary<string, (string Traditional, string Simplified)> Table = new()
     {
@@ -35,8 +35,8 @@ public static class ChineseTexts
         ["Register Success.\n Press Okay to login"] = ("註冊成功，請按「好」登入", "注册成功，请按「好」登录"),
         ["Server Error"] = ("伺服器錯誤", "服务器错误"),
         [LoginReply.RefusedMessage] = ("電郵或密碼不正確。忘記密碼請按「忘記密碼」。", "电邮或密码不正确。忘记密码请按「忘记密码」。"),
-        [Navigation.BtnTheme.LockedText] = ("家長可在「設定」開啟", "家长可在「设定」开启"),
-        [LoginHint] = ("請先勾選「我同意私隱政策」才可登入", "请先勾选「我同意隐私政策」才可登录"),
+        [Navigation.BtnTheme.LockedText] = ("請家長在設定開啟", "请家长在设定开启"),
+        [LoginHint] = ("請先勾選「我同意」", "请先勾选「我同意」"),
     };
 
     /// <summary>The Chinese of <paramref name="english"/> in the script in use; "" for a text it does not know.</summary>
