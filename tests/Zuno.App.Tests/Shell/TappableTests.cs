@@ -6,8 +6,8 @@ using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.Shell;
 
-/// <summary>Things that look tappable answer a tap: locked theme tiles and quiz buttons, the picture game's characters.</summary>
-public sealed class LockedTapTests : IAsyncLifetime
+/// <summary>Things that look tappable answer a tap: locked theme tiles and quiz buttons, the picture game's characters, the claw machine's panel buttons.</summary>
+public sealed class TappableTests : IAsyncLifetime
 {
     private LiveService _service = null!;
 
@@ -52,5 +52,22 @@ public sealed class LockedTapTests : IAsyncLifetime
         theme.App.Driver.Tap("cGame1/chineseCharacter/chineseCharacter0");
         Assert.True(theme.Hub.stPronoun.player.isPlaying || theme.Hub.stPronoun.queue.Count > 0);
         Assert.Equal(actions, game.record.actions.Count);
+    }
+
+    [Fact]
+    public async Task The_claw_machines_panel_buttons_dip_and_click_and_the_green_one_says_the_word()
+    {
+        var play = Games.Quiz.QuizPlay<App.Games.Game7>.Open(_service, await _service.NewUserAsync(), 7);
+        play.UntilReady();
+        var clicks = play.Theme.App.Log.Lines.Count(l => l.line == "Play click");
+        play.Driver.Tap("cGame7/content/btnPanelYellow");
+        Assert.Equal(clicks + 1, play.Theme.App.Log.Lines.Count(l => l.line == "Play click"));
+        Assert.True(play.Driver.Find("cGame7/content/btnPanelYellow").transform.localScale.X < 1);
+        play.Driver.Step(PressBounce.Frames);
+        Assert.Equal(1, play.Driver.Find("cGame7/content/btnPanelYellow").transform.localScale.X);
+
+        play.Driver.Step(90); // the question's own word has been said
+        play.Driver.Tap("cGame7/content/btnPanelGreen");
+        Assert.True(play.Theme.Hub.stPronoun.player.isPlaying || play.Theme.Hub.stPronoun.queue.Count > 0);
     }
 }
