@@ -21,7 +21,7 @@ public sealed class ProgressMarksTests
             var tile = driver.Get<GameMarks>("cMain/" + word);
             return tile.marks.Count(m => m.color.Equals(GameMarks.Done));
         }
-        string ToGo() => theme.App.Text("cMain/game7/locked/Text");
+        string ToGo() => theme.App.Text("cMain/game7/locked/toGoBack/toGo");
 
         Assert.Equal(0, Marks("cat"));
         Assert.Equal(BtnLastGame.ToGoText(words), ToGo());

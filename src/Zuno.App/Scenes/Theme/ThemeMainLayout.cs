@@ -51,17 +51,20 @@ internal static class ThemeMainLayout
             var quiz = button.gameObject.AddComponent<BtnLastGame>();
             quiz.sprAccess = picture.sprite;
             quiz.sprNoAccess = picture.sprite;
-            // Locked: a padlock in the corner and the reason, in two lines at the foot of the tile.
+            // Locked: a padlock in the corner and the reason at the foot of the tile, a line in each language.
             var locked = ui.Object(button.gameObject, "locked", new RectF(0, 0, QuizSize, QuizSize));
             // The locked tile still answers a tap (its lock wiggles): clear, but over the button, which takes none.
             locked.AddComponent<RoundedRect>().color = new Color32(0, 0, 0, 0);
             locked.AddComponent<Button>();
             ui.Picture(locked, "lock", "images/icons/lock", new RectF(QuizSize - 104, 8, 96, 96)).gameObject.AddComponent<Wiggle>();
-            var note = ui.Text(locked, "Text", "play every word first", new RectF(10, QuizSize - 112, QuizSize - 20, 104), 36,
+            var note = ui.Text(locked, "Text", ThemePage.QuizLockedNote, new RectF(10, QuizSize - 112, QuizSize - 20, 104), 30,
                 TextAnchor.MiddleCenter, Palette.White);
             note.wrap = true;
             quiz.lockedNote = locked;
-            quiz.toGo = note;
+            // What is left to open it, above the note that says why it is locked.
+            var toGoBack = ui.Panel(locked, "toGoBack", new RectF(20, QuizSize - 162, QuizSize - 40, 50), Palette.Shade, 25);
+            toGoBack.raycastTarget = false;
+            quiz.toGo = ui.Text(toGoBack.gameObject, "toGo", "", new RectF(0, 0, QuizSize - 40, 50), 32, TextAnchor.MiddleCenter, Palette.White);
         }
 
         var pairNote = ui.Text(page, ThemePage.PairNoteName, PairNoteText(), new RectF(40, QuizTop - 84, 1456, 72), 40, TextAnchor.MiddleCenter, Palette.SoftInk);

@@ -36,7 +36,7 @@ public sealed class BtnLastGame : Component
         lockedNote?.Find("lock")?.GetComponent<Shell.Widgets.Wiggle>()?.Begin();
     }
 
-    /// <summary>The locked button's note: it says how many words are left to play.</summary>
+    /// <summary>On the locked button: how many words are left to play (on a backing of its own, hidden when none are).</summary>
     public Label? toGo;
 
     public static string ToGoText(int words) => words == 1 ? "1 word to go" : words + " words to go";
@@ -45,7 +45,9 @@ public sealed class BtnLastGame : Component
     {
         _image.sprite = _button.interactable ? sprAccess : sprNoAccess;
         ShowLock();
-        if (toGo != null && main.wordsToGo > 0) toGo.text = ToGoText(main.wordsToGo);
+        if (toGo == null) return;
+        toGo.transform.parent!.gameObject.SetActive(main.wordsToGo > 0);
+        toGo.text = ToGoText(main.wordsToGo);
     }
 
     /// <summary>
