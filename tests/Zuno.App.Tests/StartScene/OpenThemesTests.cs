@@ -36,6 +36,10 @@ public sealed class OpenThemesTests : IAsyncLifetime
         Assert.Equal(BtnOpenThemes.AllOpenText, app.Text(Button + "/Text"));
         Assert.All(Enum.GetValues<Zuno.Themes>(), t => Assert.False(Zuno.lockedScene[t]));
         Assert.False(Family().locked);
+        // The teachers' tool counts the opened themes as open ones.
+        Shell.Theme.BtnBypass.FinishAllWordSetting();
+        Assert.Contains(Zuno.record, r => r.theme == Zuno.Themes.Clothes);
+        Zuno.record.Clear();
         app.Driver.Tap("cSetting/inner/btnBack");
         app.Until(() => app.Log.Any("Success"), "the settings upload");
         // The default settings text is unchanged for everyone else; this learner's carries the opened themes.
