@@ -37,7 +37,7 @@ public sealed class OpenThemesTests : IAsyncLifetime
         Assert.All(Enum.GetValues<Zuno.Themes>(), t => Assert.False(Zuno.lockedScene[t]));
         Assert.False(Family().locked);
         // The teachers' tool counts the opened themes as open ones.
-        Shell.Theme.BtnBypass.FinishAllWordSetting();
+        App.Shell.Theme.BtnBypass.FinishAllWordSetting();
         Assert.Contains(Zuno.record, r => r.theme == Zuno.Themes.Clothes);
         Zuno.record.Clear();
         app.Driver.Tap("cSetting/inner/btnBack");
