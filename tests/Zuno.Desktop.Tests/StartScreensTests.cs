@@ -211,6 +211,12 @@ public sealed class StartScreensTests
         hub.canvas["cGame4End"].enabled = false;
         game.LeaveGame();
         hub.ChangePage("cGame4", "cMain");
+        // Progress to see: a mark per game played (three words part way), the words left on the quiz buttons.
+        foreach (var (word, games) in new[] { ("dog", 2), ("fish", 4), ("bird", 6) })
+            foreach (var entry in Registry.gameList.Take(games))
+                Registry.record.Add(Zuno.App.Shell.Theme.BtnBypass.BypassRecord(entry, Registry.Themes.Animal, word));
+        hub.DisplayRecord();
+        Shot("themeMarks", () => ThemeShown("cMain"), settle: 2);
         foreach (var word in Registry.themes[Registry.Themes.Animal].words.Keys)
             foreach (var entry in Registry.gameList)
                 Registry.record.Add(Zuno.App.Shell.Theme.BtnBypass.BypassRecord(entry, Registry.Themes.Animal, word));
