@@ -46,6 +46,9 @@ var log = loggers.Factory.CreateLogger("Zuno.Desktop");
 log.LogInformation("Zuno {Version} starting", ProgramVersion.Text);
 _ = window.WhySilent.ContinueWith(t => log.LogWarning("Sound stays silent: {Why}", t.Result), CancellationToken.None,
     TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+// A screenshot or a given --size keeps its exact size; otherwise the window fits this screen and is remembered.
+var fitsScreen = options.ScreenshotPath is null && !options.SizeGiven;
+if (fitsScreen) WindowFit.Apply(window, (options.Width, options.Height), dataFolder, log);
 
 var runtime = new Runtime(window, new RuntimeOptions
 {
@@ -76,6 +79,7 @@ var exitCode = RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotP
         exitStarted.Start();
         log.LogInformation("Closing: {Why}", why);
     }));
+if (fitsScreen) WindowFit.Remember(dataFolder, ((int)window.ScreenSize.X, (int)window.ScreenSize.Y));
 await service.DisposeAsync();
 if (exitStarted.IsRunning) log.LogInformation("Closed {Milliseconds} ms after the close request", exitStarted.ElapsedMilliseconds);
 return exitCode;
