@@ -1,4 +1,4 @@
-namespace Zuno.App.Report;
+namespace Zuno.Progress.Writing;
 
 /// <summary>
 /// When each kept stroke of a character is redrawn: in the record's order, each over the time it took the
