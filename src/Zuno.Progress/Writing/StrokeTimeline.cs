@@ -37,6 +37,12 @@ public sealed class StrokeTimeline
     /// <summary>Seconds from the first stroke's touch-down to the last stroke's verdict.</summary>
     public float Duration { get; }
 
+    /// <summary>Seconds into the replay at which stroke <paramref name="index"/> begins.</summary>
+    public float Begin(int index) => _begin[index];
+
+    /// <summary>Seconds stroke <paramref name="index"/> takes to draw.</summary>
+    public float Length(int index) => _length[index];
+
     /// <summary>How many points of stroke <paramref name="index"/> show at <paramref name="time"/> seconds into the replay.</summary>
     public int VisiblePoints(int index, float time)
     {

@@ -8,7 +8,7 @@ namespace Zuno.Service.Storage.Postgres;
 /// one transaction, committed durably before the reply; concurrent writers from any instance are kept
 /// apart by row locks and unique keys, not by anything in this process.
 /// </summary>
-public sealed class PostgresZunoStore : IZunoStore
+public sealed partial class PostgresZunoStore : IZunoStore
 {
     private readonly NpgsqlDataSource source;
 
@@ -26,6 +26,7 @@ public sealed class PostgresZunoStore : IZunoStore
             {
                 await cmd.ExecuteNonQueryAsync(ct);
             }
+            await CreateBrowserTablesAsync(db, tx, ct);
             await tx.CommitAsync(ct);
         }
         catch

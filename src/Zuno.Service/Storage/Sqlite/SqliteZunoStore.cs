@@ -8,7 +8,7 @@ namespace Zuno.Service.Storage.Sqlite;
 /// connection (<see cref="SqliteWriter"/>), which commits them in batches without lock retries and answers
 /// each only when it is durable; reads use pooled connections and run beside the writer.
 /// </summary>
-public sealed class SqliteZunoStore : IZunoStore
+public sealed partial class SqliteZunoStore : IZunoStore
 {
     private readonly string connectionString;
     private readonly SqliteWriter writer;
@@ -261,6 +261,7 @@ public sealed class SqliteZunoStore : IZunoStore
             Execute(db, "PRAGMA foreign_keys=OFF; BEGIN IMMEDIATE;" + SqliteSchema.FromFirstLayout + "COMMIT;");
         }
         Execute(db, "PRAGMA foreign_keys=ON;" + SqliteSchema.Create + $"PRAGMA user_version={SqliteSchema.Version};");
+        Execute(db, SqliteBrowserSchema.Create);
     }
 
     private static string? FindUpload(SqliteWriter db, long userId, long loginId, byte[] key)

@@ -1,0 +1,50 @@
+using Zuno.Progress.Learner;
+
+namespace Zuno.Service.Storage.Browser;
+
+/// <summary>
+/// What the parents' and teachers' pages keep and read beside the game's data: a learner's plays and usage,
+/// display names, classes with their join codes and members. Every read is scoped by the caller's own ids.
+/// </summary>
+public interface IBrowserStore
+{
+    /// <summary>The learner's plays (in the order stored) and logins' usage.</summary>
+    Task<LearnerData> LoadLearnerAsync(long userId, CancellationToken ct = default);
+
+    /// <summary>The learner's writing plays with their stored records, in the order stored.</summary>
+    Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadWritingAsync(long userId, CancellationToken ct = default);
+
+    /// <summary>Every play of the learner with its stored record, in the order stored, for the data download.</summary>
+    Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadAllAsync(long userId, CancellationToken ct = default);
+
+    /// <summary>Deletes the account and everything of it: records, logins, sessions, settings, name, classes and memberships.</summary>
+    Task DeleteAccountAsync(long userId, CancellationToken ct = default);
+
+    /// <summary>The account's name on the pages: the display name the parent gave, else the e-mail address; null for no such account.</summary>
+    Task<LearnerName?> FindLearnerAsync(long userId, CancellationToken ct = default);
+
+    /// <summary>Sets the display name; an empty one shows the e-mail address again.</summary>
+    Task SetDisplayNameAsync(long userId, string displayName, CancellationToken ct = default);
+
+    /// <summary>Makes the account a teacher's; false when there is no such account.</summary>
+    Task<bool> SetRoleAsync(long userId, string role, CancellationToken ct = default);
+
+    Task<long> CreateClassAsync(long teacherId, string name, string joinCode, DateTimeOffset now, CancellationToken ct = default);
+
+    Task<IReadOnlyList<SchoolClass>> ClassesOfTeacherAsync(long teacherId, CancellationToken ct = default);
+
+    /// <summary>The teacher's class of that id, or null (also when it is another teacher's).</summary>
+    Task<SchoolClass?> FindClassAsync(long teacherId, long classId, CancellationToken ct = default);
+
+    Task<SchoolClass?> FindClassByCodeAsync(string joinCode, CancellationToken ct = default);
+
+    Task<IReadOnlyList<SchoolClass>> ClassesOfLearnerAsync(long userId, CancellationToken ct = default);
+
+    /// <summary>Puts the learner in the class; false when already in it.</summary>
+    Task<bool> JoinClassAsync(long classId, long userId, CancellationToken ct = default);
+
+    /// <summary>Takes the learner out of the class; false when not in it.</summary>
+    Task<bool> LeaveClassAsync(long classId, long userId, CancellationToken ct = default);
+
+    Task<IReadOnlyList<LearnerName>> MembersAsync(long classId, CancellationToken ct = default);
+}
