@@ -2,6 +2,8 @@ using System.Text.Encodings.Web;
 using System.Text.Unicode;
 using Microsoft.AspNetCore.Antiforgery;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.DataProtection.KeyManagement;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -24,6 +26,8 @@ public static class BrowserPages
         services.AddRazorComponents();
         // Chinese as characters, not as numeric references: a class page stays a third of the size.
         services.AddWebEncoders(o => o.TextEncoderSettings = new TextEncoderSettings(UnicodeRanges.All));
+        services.AddDataProtection().SetApplicationName("Zuno");
+        services.Configure<KeyManagementOptions>(k => k.XmlRepository = new FormKeys((IBrowserStore)store));
         services.AddAntiforgery(a =>
         {
             a.Cookie.Name = AntiforgeryCookie;

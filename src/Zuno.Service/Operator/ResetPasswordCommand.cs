@@ -23,12 +23,7 @@ public static class ResetPasswordCommand
             return 2;
         }
         var email = args[0];
-        var configuration = new ConfigurationBuilder()
-            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
-            .AddEnvironmentVariables()
-            .AddCommandLine(args[1..], ServiceConfiguration.Switches)
-            .Build();
-        var options = ServiceConfiguration.Options(configuration);
+        var options = Options(args[1..]);
 
         var password = await ReadPasswordAsync(input, error, interactive);
         if (password is null || password.Length < MinLength || password.Length > Api.FormInput.MaxFieldLength)
@@ -47,7 +42,14 @@ public static class ResetPasswordCommand
         return 0;
     }
 
-    private static async Task<string?> ReadPasswordAsync(TextReader input, TextWriter error, bool interactive)
+    /// <summary>The service's settings as an operator command sees them: appsettings, environment, then its own command line.</summary>
+    internal static ServiceOptions Options(string[] settings) => ServiceConfiguration.Options(new ConfigurationBuilder()
+        .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
+        .AddEnvironmentVariables()
+        .AddCommandLine(settings, ServiceConfiguration.Switches)
+        .Build());
+
+    internal static async Task<string?> ReadPasswordAsync(TextReader input, TextWriter error, bool interactive)
     {
         if (!interactive)
         {

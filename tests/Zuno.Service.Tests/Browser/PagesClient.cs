@@ -18,6 +18,9 @@ public sealed partial class PagesClient(Uri baseAddress) : IDisposable
 
     public CookieContainer Cookies => jar;
 
+    /// <summary>The path of the page read last, after redirects.</summary>
+    public string LastPath { get; private set; } = "";
+
     /// <summary>The answer to the form itself, before any redirect.</summary>
     public HttpResponseMessage? LastFormAnswer { get; private set; }
 
@@ -58,6 +61,7 @@ public sealed partial class PagesClient(Uri baseAddress) : IDisposable
             using var next = await Http.GetAsync(to);
             return await FollowAsync(next);
         }
+        LastPath = answer.RequestMessage?.RequestUri?.AbsolutePath ?? "";
         var bytes = await answer.Content.ReadAsByteArrayAsync();
         var body = Encoding.UTF8.GetString(bytes);
         if (Token().Match(body) is { Success: true } m)

@@ -61,6 +61,10 @@ internal static class BrowserSql
 
     public const string Leave = "DELETE FROM class_members WHERE class_id = :c AND user_id = :u";
 
+    public const string FormKeys = "SELECT xml FROM page_keys ORDER BY name";
+
+    public const string AddFormKey = "INSERT INTO page_keys (name, xml) VALUES (:n, :x) ON CONFLICT (name) DO NOTHING";
+
     public const string Members = """
         SELECT u.id, u.username, COALESCE(p.display_name, '') FROM class_members m JOIN users u ON u.id = m.user_id
         LEFT JOIN learner_profiles p ON p.user_id = u.id WHERE m.class_id = :c ORDER BY u.id

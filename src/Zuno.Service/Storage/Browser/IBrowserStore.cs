@@ -47,4 +47,10 @@ public interface IBrowserStore
     Task<bool> LeaveClassAsync(long classId, long userId, CancellationToken ct = default);
 
     Task<IReadOnlyList<LearnerName>> MembersAsync(long classId, CancellationToken ct = default);
+
+    /// <summary>The keys that protect the pages' antiforgery tokens, shared by every instance over the store.</summary>
+    Task<IReadOnlyList<string>> FormKeysAsync(CancellationToken ct = default);
+
+    /// <summary>Adds a key (a new name only; keys are never changed).</summary>
+    Task AddFormKeyAsync(string name, string xml, CancellationToken ct = default);
 }

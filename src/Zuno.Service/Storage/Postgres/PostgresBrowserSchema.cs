@@ -23,6 +23,10 @@ internal static class PostgresBrowserSchema
             PRIMARY KEY (class_id, user_id)
         );
         CREATE INDEX IF NOT EXISTS class_members_user ON class_members (user_id);
+        CREATE TABLE IF NOT EXISTS page_keys (
+            name text PRIMARY KEY,
+            xml text NOT NULL
+        );
         CREATE INDEX IF NOT EXISTS logins_user ON logins (user_id);
         CREATE INDEX IF NOT EXISTS records_user ON records (user_id, id);
         """;

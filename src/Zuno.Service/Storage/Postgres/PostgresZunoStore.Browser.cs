@@ -65,6 +65,12 @@ public sealed partial class PostgresZunoStore : IBrowserStore
     public async Task<IReadOnlyList<LearnerName>> MembersAsync(long classId, CancellationToken ct = default) =>
         await ReadAsync(BrowserSql.Members, Name, ct, ("c", classId));
 
+    public async Task<IReadOnlyList<string>> FormKeysAsync(CancellationToken ct = default) =>
+        await ReadAsync(BrowserSql.FormKeys, r => r.GetString(0), ct);
+
+    public Task AddFormKeyAsync(string name, string xml, CancellationToken ct = default) =>
+        ExecuteAsync(BrowserSql.AddFormKey, ct, ("n", name), ("x", xml));
+
     private static async Task CreateBrowserTablesAsync(NpgsqlConnection db, NpgsqlTransaction tx, CancellationToken ct)
     {
         await using var cmd = new NpgsqlCommand(PostgresBrowserSchema.Create, db, tx);

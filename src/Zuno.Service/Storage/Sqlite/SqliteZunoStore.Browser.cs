@@ -81,6 +81,15 @@ public sealed partial class SqliteZunoStore : IBrowserStore
         return await ReadAsync(db, BrowserSql.Members, Name, ct, ("c", classId));
     }
 
+    public async Task<IReadOnlyList<string>> FormKeysAsync(CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        return await ReadAsync(db, BrowserSql.FormKeys, r => r.GetString(0), ct);
+    }
+
+    public Task AddFormKeyAsync(string name, string xml, CancellationToken ct = default) =>
+        writer.RunAsync(db => db.Command(BrowserSql.AddFormKey, ("n", name), ("x", xml)).ExecuteNonQuery(), ct);
+
     private async Task<IReadOnlyList<SchoolClass>> ClassesAsync(string sql, CancellationToken ct, params (string, object)[] parameters)
     {
         await using var db = await OpenReaderAsync(ct);
