@@ -63,6 +63,7 @@ ZunoApp.Install(runtime, new ZunoAppOptions
     LoggerFactory = loggers,
     PrivacyUrl = service.PrivacyUrl,
     ContactUrl = service.PrivacyUrl + "#contact",
+    ParentsUrl = service.ParentsUrl,
     TeacherTools = options.TeacherTools,
 });
 var startUpLogged = false;

@@ -10,7 +10,7 @@ namespace Zuno.Service.Browser;
 /// </summary>
 public sealed record Door(string Path, SessionCookies Sessions, bool ForTeachers)
 {
-    public const string ParentsPath = "/parents";
+    public const string ParentsPath = Protocol.Endpoints.ParentsPagePath;
     public const string TeachersPath = "/teachers";
     public const string TeacherRole = "Teacher";
 

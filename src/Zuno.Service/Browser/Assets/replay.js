@@ -29,7 +29,8 @@ for (const figure of document.querySelectorAll("figure.replay")) {
   };
 
   const step = (now) => {
-    const time = (now - started) / 1000;
+    // A frame's time stamp may fall just before the click that started the replay.
+    const time = Math.max(0, now - started) / 1000;
     show(time);
     if (time < duration) frame = requestAnimationFrame(step);
     else end();
