@@ -6,7 +6,7 @@ public sealed record PractiseWord(string Theme, string Word, int WrongAnswers, i
     public int Mistakes => WrongAnswers + RefusedStrokes;
 
     /// <summary>The <paramref name="count"/> words with the most mistakes, most recent mistake first.</summary>
-    public static List<PractiseWord> Of(IEnumerable<PlayRecord> records, IEnumerable<WritingPlay> writing, int count)
+    public static List<PractiseWord> Of(IEnumerable<PlayRecord> records, IEnumerable<WrittenPlay> writing, int count)
     {
         var words = new Dictionary<(string Theme, string Word), PractiseWord>();
         void Add(PlayRecord r, int wrong, int refused)
@@ -21,7 +21,7 @@ public sealed record PractiseWord(string Theme, string Word, int WrongAnswers, i
             };
         }
         foreach (var r in records.Where(r => r.TotalQuestion > 0)) Add(r, r.TotalQuestion - Math.Clamp(r.CorrectQuestion, 0, r.TotalQuestion), 0);
-        foreach (var p in writing) Add(p.Play, 0, p.Record.writes.Sum(w => w.strokes.Count(s => !s.correct)));
+        foreach (var p in writing) Add(p.Play, 0, p.Writes.Sum(w => w.Refused));
         return [.. words.Values.OrderByDescending(w => w.Mistakes).Take(count).OrderByDescending(w => w.LastMistake, StringComparer.Ordinal)];
     }
 }

@@ -66,6 +66,33 @@ public abstract class ParentsPagesTests<TStore>(TestService<TStore> service) : I
     }
 
     [StoreFact]
+    public async Task Refused_strokes_and_the_writing_replay_come_from_the_writing_records_and_show_kept_strokes_only()
+    {
+        const string writing = """
+            {"start":"2026-12-22 10:00:00","game":"cGame4","finish":9,"type":"general","writes":[{"character":"貓","attempted":1,"start":0,"end":4,"strokes":[
+              {"number":0,"start":0,"end":1,"positions":[[0,0],[5,5]],"correct":false},
+              {"number":0,"start":1,"end":2,"positions":[[0,0],[1,1],[2,2]],"correct":true},
+              {"number":1,"start":2,"end":3,"positions":[[9,9],[8,8]],"correct":true,"abandoned":true}]}]}
+            """;
+        var (learner, browser) = await SignedInAsync([("gameID", "cGame4"), ("data", writing)], [("gameID", "cGame4b"), ("data", "{\"writes\":7}")]);
+        for (var view = 0; view < 2; view++) // the second from the summary kept at the first
+        {
+            var page = (await browser.GetAsync("/parents/")).Body;
+            Assert.Contains("<li>貓 <span class=\"num\">1</span></li>", page);
+            Assert.Contains("2 wrong answers, 1 refused strokes", page); // each upload: 3 right of 4
+        }
+        var replay = (await browser.GetAsync("/parents/?pair=CantoneseTradChinese&char=" + Uri.EscapeDataString("貓"))).Body;
+        var line = Assert.Single(System.Text.RegularExpressions.Regex.Matches(replay, "<polyline points=\"([^\"]+)\" data-begin=\"([^\"]+)\" data-length=\"([^\"]+)\""));
+        // The one kept stroke, fitted to its own bounds (y downwards) and drawn over its own second.
+        Assert.Equal("8,92 50,50 92,8", line.Groups[1].Value);
+        Assert.Equal(("0", "1"), (line.Groups[2].Value, line.Groups[3].Value));
+
+        // The game's reset takes the kept summaries with the records.
+        Assert.Equal(HttpStatusCode.OK, (await learner.PostAsync("reset_game_record.php", ("username", learner.Username))).Status);
+        Assert.DoesNotContain("refused strokes;", (await browser.GetAsync("/parents/")).Body);
+    }
+
+    [StoreFact]
     public async Task A_password_reset_ends_the_parents_session()
     {
         var (learner, browser) = await SignedInAsync([]);

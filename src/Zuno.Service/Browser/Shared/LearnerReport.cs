@@ -31,23 +31,25 @@ public sealed record LearnerReport(
     {
         var data = await s.Pages.LoadLearnerAsync(learner.UserId, ct);
         var plays = data.Plays.Where(p => PronLangs.Canonical(p.PronLang) == pronLang).ToList();
-        var writing = WritingPlay.Read((await s.Pages.LoadWritingAsync(learner.UserId, ct)).Where(p => PronLangs.Canonical(p.Play.PronLang) == pronLang),
-            (play, why) => s.Log.LogDebug("Writing record of {Date} not shown: {Why}", play.Date, why));
+        var writing = await WrittenPlays.LoadAsync(s, learner.UserId, data, pronLang, ct);
         var played = new PlayedWords(plays.Select(p => (p.PronLang, p.Theme, p.Word, p.Game)));
         var themes = WireNames.Themes.Select(t => ThemeCounter.Count(t, pronLang, s.Words.Words(t, pronLang), played)).ToList();
         var learnt = ClassTable.LearntPerTheme(themes);
-        var characters = writing.SelectMany(p => p.Record.writes).Select(w => w.character).Where(c => c.Length > 0).Distinct().Order(StringComparer.Ordinal).ToList();
+        var characters = writing.SelectMany(p => p.Writes).Select(w => w.Character).Where(c => c.Length > 0).Distinct().Order(StringComparer.Ordinal).ToList();
         var shown = character is not null && characters.Contains(character) ? character : null;
-        var replays = shown is null ? [] : writing
-            .SelectMany(p => p.Record.writes.Where(w => w.character == shown).Select(w => ReplayView.Of(p, w)))
-            .Reverse().ToList();
+        var replays = new List<ReplayView>();
+        foreach (var play in shown is null ? [] : writing.Where(p => p.Writes.Any(w => w.Character == shown)).Reverse())
+        {
+            var (mode, writes) = await WrittenPlays.ReadWritesAsync(s, learner.UserId, play, shown!, ct);
+            replays.AddRange(writes.Select(w => ReplayView.Of(play.Play, mode, w)));
+        }
         return new LearnerReport(learner, pronLang,
             UsageSummary.Of(data.Usage, s.Options.Clock.GetUtcNow(), DaysShown),
             learnt.Sum(), themes.Sum(t => t.Listening.Total),
             themes,
             WeeklyWords.Of(plays, pronLang).TakeLast(WeeksShown).ToList(),
             Progress.Learner.Accuracy.Of(plays),
-            [.. WritingPlay.RefusedStrokes(writing).OrderByDescending(r => r.Value).ThenBy(r => r.Key, StringComparer.Ordinal)],
+            [.. WrittenPlay.RefusedStrokes(writing).OrderByDescending(r => r.Value).ThenBy(r => r.Key, StringComparer.Ordinal)],
             [.. plays.Where(p => WireNames.QuizGames.Contains(p.Game) && p.TotalQuestion > 0).Reverse()],
             PractiseWord.Of(plays, writing, PractiseShown),
             characters, shown, replays);

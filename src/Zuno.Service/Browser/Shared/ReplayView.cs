@@ -13,7 +13,7 @@ public sealed record ReplayView(PlayRecord Play, string Mode, float Seconds, IRe
 {
     public const float Box = 100, Margin = 8;
 
-    public static ReplayView Of(WritingPlay play, WritingRecord.Write write)
+    public static ReplayView Of(PlayRecord play, string mode, WritingRecord.Write write)
     {
         var kept = write.strokes.Where(s => s.Kept).ToList();
         var timeline = new StrokeTimeline(kept);
@@ -27,7 +27,7 @@ public sealed record ReplayView(PlayRecord Play, string Mode, float Seconds, IRe
         string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture,
             $"{offset.X + (p.X - minX) * scale:0.#},{offset.Y + (maxY - p.Y) * scale:0.#}");
         var strokes = kept.Select((s, i) => new ReplayStroke(string.Join(' ', s.position.Select(Point)), timeline.Begin(i), timeline.Length(i))).ToList();
-        return new ReplayView(play.Play, play.Record.type, Math.Max(0, write.end - write.start), strokes);
+        return new ReplayView(play, mode, Math.Max(0, write.end - write.start), strokes);
     }
 }
 

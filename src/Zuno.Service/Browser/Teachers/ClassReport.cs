@@ -1,6 +1,7 @@
 using Zuno.Progress;
 using Zuno.Progress.Learner;
 using Zuno.Protocol;
+using Zuno.Service.Browser.Shared;
 using Zuno.Service.Storage.Browser;
 
 namespace Zuno.Service.Browser.Teachers;
@@ -18,13 +19,14 @@ public sealed record ClassReport(IReadOnlyList<ClassRow> Rows, IReadOnlyList<int
         var mistakes = new List<IReadOnlyList<PractiseWord>>();
         foreach (var learner in await s.Pages.MembersAsync(classId, ct))
         {
-            var plays = (await s.Pages.LoadLearnerAsync(learner.UserId, ct)).Plays;
+            var data = await s.Pages.LoadLearnerAsync(learner.UserId, ct);
+            var plays = data.Plays.ToList();
             var played = new PlayedWords(plays.Select(p => (p.PronLang, p.Theme, p.Word, p.Game)));
             var pairs = WireNames.PronLangs
                 .Select(pair => (IReadOnlyList<ThemeProgress>)[.. WireNames.Themes.Select(t => ThemeCounter.Count(t, pair, s.Words.Words(t, pair), played))])
                 .ToArray();
             rows.Add(new ClassRow(learner, ClassTable.LearntPerTheme(pairs)));
-            var writing = WritingPlay.Read(await s.Pages.LoadWritingAsync(learner.UserId, ct));
+            var writing = await WrittenPlays.LoadAsync(s, learner.UserId, data, null, ct);
             mistakes.Add(PractiseWord.Of(plays, writing, int.MaxValue));
         }
         return new ClassReport(rows, [.. WireNames.Themes.Select(t => s.Words.Rows(t).Count)], ClassTable.Hardest(mistakes, HardestShown), s.Words);

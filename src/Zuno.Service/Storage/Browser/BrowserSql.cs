@@ -3,15 +3,21 @@ namespace Zuno.Service.Storage.Browser;
 /// <summary>The statements both stores run alike (parameters are named with ":" and rewritten per store).</summary>
 internal static class BrowserSql
 {
+    private const string WritingGames = "('cGame4', 'cGame4b', 'cGame4c')";
+
     public const string Plays = """
-        SELECT date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned
-        FROM records WHERE user_id = :u ORDER BY id
+        SELECT r.date, r.game, r.theme, r.pron_lang, r.word, r.correct, r.correct_question, r.total_question, r.abandoned, r.id, s.summary
+        FROM records r LEFT JOIN writing_summaries s ON s.record_id = r.id WHERE r.user_id = :u ORDER BY r.id
         """;
 
-    public const string Writing = """
-        SELECT date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data
-        FROM records WHERE user_id = :u AND game IN ('cGame4', 'cGame4b', 'cGame4c') ORDER BY id
+    public const string UnsummedWriting = $"""
+        SELECT r.id, r.data FROM records r
+        WHERE r.user_id = :u AND r.game IN {WritingGames} AND NOT EXISTS (SELECT 1 FROM writing_summaries s WHERE s.record_id = r.id)
         """;
+
+    public const string RecordData = "SELECT data FROM records WHERE user_id = :u AND id = :id";
+
+    public const string SaveSummary = "INSERT INTO writing_summaries (record_id, summary) VALUES (:r, :s) ON CONFLICT (record_id) DO NOTHING";
 
     public const string All = """
         SELECT date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data
@@ -24,6 +30,7 @@ internal static class BrowserSql
         "DELETE FROM class_members WHERE user_id = :u OR class_id IN (SELECT id FROM classes WHERE teacher_id = :u)",
         "DELETE FROM classes WHERE teacher_id = :u",
         "DELETE FROM learner_profiles WHERE user_id = :u",
+        "DELETE FROM writing_summaries WHERE record_id IN (SELECT id FROM records WHERE user_id = :u)",
         "DELETE FROM sessions WHERE user_id = :u",
         "DELETE FROM records WHERE user_id = :u",
         "DELETE FROM logins WHERE user_id = :u",

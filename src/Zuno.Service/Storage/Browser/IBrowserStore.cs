@@ -8,11 +8,17 @@ namespace Zuno.Service.Storage.Browser;
 /// </summary>
 public interface IBrowserStore
 {
-    /// <summary>The learner's plays (in the order stored) and logins' usage.</summary>
+    /// <summary>The learner's plays (in the order stored, writing plays with their kept summaries where made) and logins' usage.</summary>
     Task<LearnerData> LoadLearnerAsync(long userId, CancellationToken ct = default);
 
-    /// <summary>The learner's writing plays with their stored records, in the order stored.</summary>
-    Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadWritingAsync(long userId, CancellationToken ct = default);
+    /// <summary>The stored records of the learner's writing plays that have no summary yet.</summary>
+    Task<IReadOnlyList<(long Id, string Data)>> LoadUnsummedWritingAsync(long userId, CancellationToken ct = default);
+
+    /// <summary>The stored record of one of the learner's plays, or null.</summary>
+    Task<string?> LoadRecordDataAsync(long userId, long recordId, CancellationToken ct = default);
+
+    /// <summary>Keeps records' summaries (a record never changes, so neither does its summary; it goes with the record).</summary>
+    Task SaveWritingSummariesAsync(IReadOnlyList<(long Id, string Summary)> summaries, CancellationToken ct = default);
 
     /// <summary>Every play of the learner with its stored record, in the order stored, for the data download.</summary>
     Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadAllAsync(long userId, CancellationToken ct = default);

@@ -23,6 +23,10 @@ internal static class PostgresBrowserSchema
             PRIMARY KEY (class_id, user_id)
         );
         CREATE INDEX IF NOT EXISTS class_members_user ON class_members (user_id);
+        CREATE TABLE IF NOT EXISTS writing_summaries (
+            record_id bigint PRIMARY KEY REFERENCES records(id) ON DELETE CASCADE,
+            summary text NOT NULL
+        );
         CREATE TABLE IF NOT EXISTS page_keys (
             name text PRIMARY KEY,
             xml text NOT NULL

@@ -8,14 +8,27 @@ public sealed partial class PostgresZunoStore : IBrowserStore
 {
     public async Task<LearnerData> LoadLearnerAsync(long userId, CancellationToken ct = default)
     {
-        var plays = await ReadAsync(BrowserSql.Plays, r => Play(r), ct, ("u", userId));
+        var plays = await ReadAsync(BrowserSql.Plays, r => new StoredPlay(r.GetInt64(9), Play(r), r.IsDBNull(10) ? null : r.GetString(10)), ct, ("u", userId));
         var usage = await ReadAsync(BrowserSql.Usage,
             r => new UsageSpan(DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(0)), TimeSpan.FromMilliseconds(r.GetInt64(1))), ct, ("u", userId));
         return new LearnerData(plays, usage);
     }
 
-    public async Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadWritingAsync(long userId, CancellationToken ct = default) =>
-        await ReadAsync(BrowserSql.Writing, r => (Play(r), r.GetString(9)), ct, ("u", userId));
+    public async Task<IReadOnlyList<(long Id, string Data)>> LoadUnsummedWritingAsync(long userId, CancellationToken ct = default) =>
+        await ReadAsync(BrowserSql.UnsummedWriting, r => (r.GetInt64(0), r.GetString(1)), ct, ("u", userId));
+
+    public async Task<string?> LoadRecordDataAsync(long userId, long recordId, CancellationToken ct = default) =>
+        (await ReadAsync(BrowserSql.RecordData, r => r.GetString(0), ct, ("u", userId), ("id", recordId))).FirstOrDefault();
+
+    public Task SaveWritingSummariesAsync(IReadOnlyList<(long Id, string Summary)> summaries, CancellationToken ct = default) =>
+        InTransactionAsync(async (db, tx) =>
+        {
+            foreach (var (id, summary) in summaries)
+            {
+                await ExecuteAsync(db, tx, BrowserSql.SaveSummary, ct, ("r", id), ("s", summary));
+            }
+            return (summaries.Count, true);
+        }, ct);
 
     public async Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadAllAsync(long userId, CancellationToken ct = default) =>
         await ReadAsync(BrowserSql.All, r => (Play(r), r.GetString(9)), ct, ("u", userId));

@@ -22,6 +22,10 @@ internal static class SqliteBrowserSchema
             PRIMARY KEY (class_id, user_id)
         ) WITHOUT ROWID;
         CREATE INDEX IF NOT EXISTS class_members_user ON class_members (user_id);
+        CREATE TABLE IF NOT EXISTS writing_summaries (
+            record_id INTEGER PRIMARY KEY REFERENCES records(id) ON DELETE CASCADE,
+            summary TEXT NOT NULL
+        );
         CREATE TABLE IF NOT EXISTS page_keys (
             name TEXT PRIMARY KEY,
             xml TEXT NOT NULL

@@ -9,17 +9,33 @@ public sealed partial class SqliteZunoStore : IBrowserStore
     public async Task<LearnerData> LoadLearnerAsync(long userId, CancellationToken ct = default)
     {
         await using var db = await OpenReaderAsync(ct);
-        var plays = await ReadAsync(db, BrowserSql.Plays, r => Play(r), ct, ("u", userId));
+        var plays = await ReadAsync(db, BrowserSql.Plays, r => new StoredPlay(r.GetInt64(9), Play(r), r.IsDBNull(10) ? null : r.GetString(10)), ct, ("u", userId));
         var usage = await ReadAsync(db, BrowserSql.Usage,
             r => new UsageSpan(DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(0)), TimeSpan.FromMilliseconds(r.GetInt64(1))), ct, ("u", userId));
         return new LearnerData(plays, usage);
     }
 
-    public async Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadWritingAsync(long userId, CancellationToken ct = default)
+    public async Task<IReadOnlyList<(long Id, string Data)>> LoadUnsummedWritingAsync(long userId, CancellationToken ct = default)
     {
         await using var db = await OpenReaderAsync(ct);
-        return await ReadAsync(db, BrowserSql.Writing, r => (Play(r), r.GetString(9)), ct, ("u", userId));
+        return await ReadAsync(db, BrowserSql.UnsummedWriting, r => (r.GetInt64(0), r.GetString(1)), ct, ("u", userId));
     }
+
+    public async Task<string?> LoadRecordDataAsync(long userId, long recordId, CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        return (await ReadAsync(db, BrowserSql.RecordData, r => r.GetString(0), ct, ("u", userId), ("id", recordId))).FirstOrDefault();
+    }
+
+    public Task SaveWritingSummariesAsync(IReadOnlyList<(long Id, string Summary)> summaries, CancellationToken ct = default) =>
+        writer.RunAsync(db =>
+        {
+            foreach (var (id, summary) in summaries)
+            {
+                db.Command(BrowserSql.SaveSummary, ("r", id), ("s", summary)).ExecuteNonQuery();
+            }
+            return summaries.Count;
+        }, ct);
 
     public async Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadAllAsync(long userId, CancellationToken ct = default)
     {
