@@ -2,6 +2,7 @@ using Zuno.Protocol;
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
@@ -24,13 +25,13 @@ internal sealed class FormInput
 
     private readonly IFormCollection form;
 
-    private FormInput(IFormCollection form, IResult? error)
+    private FormInput(IFormCollection form, ContentHttpResult? error)
     {
         this.form = form;
         Error = error;
     }
 
-    public IResult? Error { get; private set; }
+    public ContentHttpResult? Error { get; private set; }
 
     /// <summary>
     /// Reads the form, at most <paramref name="maxBodyBytes"/> of it. A body over the limit is 413; a body that
@@ -146,5 +147,5 @@ internal sealed class FormInput
 
     public void Fail(string reason) => Error ??= Replies.Bad(reason);
 
-    private static FormInput Failed(IResult error) => new(FormCollection.Empty, error);
+    private static FormInput Failed(ContentHttpResult error) => new(FormCollection.Empty, error);
 }

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Logging;
 using Zuno.Protocol;
 using Zuno.Service.Storage;
@@ -11,7 +12,7 @@ public static partial class ZunoApi
     private const int SettingsMaxLength = 32 * 1024;
 
     // Ends the caller's session: its row goes and the cookie is cleared. Logging out twice is no error.
-    private static async Task<IResult> LogoutAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> LogoutAsync(HttpContext context, ZunoServices s)
     {
         if (await s.Sessions.EndAsync(context) is { } ended)
         {
@@ -20,7 +21,7 @@ public static partial class ZunoApi
         return Replies.Text(ReplyTexts.Ok);
     }
 
-    private static IResult UploadReply(UploadResult result, Session caller, ZunoServices s)
+    private static ContentHttpResult UploadReply(UploadResult result, Session caller, ZunoServices s)
     {
         switch (result.Outcome)
         {

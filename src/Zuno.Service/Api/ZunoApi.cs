@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
 using Zuno.Protocol;
@@ -26,21 +27,22 @@ public static partial class ZunoApi
         api.MapPost(Endpoints.Logout, LogoutAsync);
         api.MapPost(Endpoints.CheckEmailUnique, CheckEmailAsync).AddEndpointFilter<ClientThrottleFilter>();
         api.MapPost(Endpoints.PublicRegister, RegisterAsync).AddEndpointFilter<ClientThrottleFilter>();
-        api.MapGet(Endpoints.SettingFolder + "{**file}", GetSettingsAsync);
-        api.MapPost(Endpoints.UploadSetting, UploadSettingsAsync);
-        api.MapPost(Endpoints.LoadGameRecord, LoadRecordsAsync);
-        api.MapPost(Endpoints.AddGameRecord, AddRecordAsync);
-        api.MapPost(Endpoints.LoginRecord, ReportUsageAsync);
-        api.MapPost(Endpoints.ResetGameRecord, ResetRecordsAsync);
-        api.MapPost(Endpoints.LoadPublicUserDetail, LoadUserDetailAsync);
-        api.MapGet(Endpoints.GameRecordFolder + "{**file}", GetRecordAsync);
+        // Every request below is about the caller's own data: no session, no further reading.
+        api.MapGet(Endpoints.SettingFolder + "{**file}", GetSettingsAsync).AddEndpointFilter(new FileNameFilter(IsSettingPath)).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.UploadSetting, UploadSettingsAsync).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.LoadGameRecord, LoadRecordsAsync).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.AddGameRecord, AddRecordAsync).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.LoginRecord, ReportUsageAsync).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.ResetGameRecord, ResetRecordsAsync).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.LoadPublicUserDetail, LoadUserDetailAsync).AddEndpointFilter<SessionFilter>();
+        api.MapGet(Endpoints.GameRecordFolder + "{**file}", GetRecordAsync).AddEndpointFilter(new FileNameFilter(ResourceNames.IsRecordFile)).AddEndpointFilter<SessionFilter>();
         return api;
     }
 
-    private static IResult TestInternet() =>
+    private static ContentHttpResult TestInternet() =>
         TypedResults.Text("<!DOCTYPE html><title>ok</title>ok", "text/html; charset=utf-8");
 
-    private static async Task<IResult> LoginAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> LoginAsync(HttpContext context, ZunoServices s)
     {
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var username = form.Text(FormFields.Username);
@@ -64,7 +66,7 @@ public static partial class ZunoApi
         return Replies.Text(LoginReplyText.Write(account.Role, account.Gender, account.SettingFile, loginId));
     }
 
-    private static async Task<IResult> CheckEmailAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> CheckEmailAsync(HttpContext context, ZunoServices s)
     {
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var email = Email(form);
@@ -79,7 +81,7 @@ public static partial class ZunoApi
         return Replies.Text(await s.Store.UsernameExistsAsync(email, context.RequestAborted) ? ReplyTexts.Taken : ReplyTexts.Ok);
     }
 
-    private static async Task<IResult> RegisterAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> RegisterAsync(HttpContext context, ZunoServices s)
     {
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var email = Email(form);
@@ -112,30 +114,19 @@ public static partial class ZunoApi
         return Replies.Text(ReplyTexts.Ok);
     }
 
-    private static async Task<IResult> GetSettingsAsync(string? file, HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> GetSettingsAsync(string file, HttpContext context, ZunoServices s)
     {
-        const string suffix = Endpoints.SettingSuffix;
-        if (file is null || !file.EndsWith(suffix, StringComparison.Ordinal) || !ResourceNames.IsSettingFile(file[..^suffix.Length]))
-        {
-            return Replies.NotFound();
-        }
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
-        if (file[..^suffix.Length] != caller.SettingFile)
+        var caller = SessionFilter.Caller(context);
+        if (file[..^Endpoints.SettingSuffix.Length] != caller.SettingFile)
         {
             return Replies.NotYours();
         }
         return Replies.Text(await s.Store.GetSettingsAsync(caller.UserId, context.RequestAborted));
     }
 
-    private static async Task<IResult> UploadSettingsAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> UploadSettingsAsync(HttpContext context, ZunoServices s)
     {
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
+        var caller = SessionFilter.Caller(context);
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var data = form.Text(FormFields.Data, SettingsMaxLength);
         var file = form.Text(FormFields.File);
@@ -155,15 +146,15 @@ public static partial class ZunoApi
         return Replies.Text(ReplyTexts.Ok);
     }
 
-    private static Task<IResult> LoadRecordsAsync(HttpContext context, ZunoServices s) =>
+    private static Task<ContentHttpResult> LoadRecordsAsync(HttpContext context, ZunoServices s) =>
         ForNamedUserAsync(context, s, async caller =>
             Replies.Text(RecordLists.Rows(await s.Store.ListRecordsAsync(caller.UserId, context.RequestAborted))));
 
-    private static Task<IResult> LoadUserDetailAsync(HttpContext context, ZunoServices s) =>
+    private static Task<ContentHttpResult> LoadUserDetailAsync(HttpContext context, ZunoServices s) =>
         ForNamedUserAsync(context, s, async caller =>
             Replies.Json(RecordLists.Details(await s.Store.ListRecordsAsync(caller.UserId, context.RequestAborted))));
 
-    private static Task<IResult> ResetRecordsAsync(HttpContext context, ZunoServices s) =>
+    private static Task<ContentHttpResult> ResetRecordsAsync(HttpContext context, ZunoServices s) =>
         ForNamedUserAsync(context, s, async caller =>
         {
             var count = await s.Store.ResetRecordsAsync(caller.UserId, context.RequestAborted);
@@ -171,12 +162,9 @@ public static partial class ZunoApi
             return Replies.Text(ReplyTexts.Ok);
         });
 
-    private static async Task<IResult> AddRecordAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> AddRecordAsync(HttpContext context, ZunoServices s)
     {
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
+        var caller = SessionFilter.Caller(context);
         var form = await FormInput.ReadAsync(context.Request);
         var session = form.Id(FormFields.Session);
         var date = form.Date(FormFields.Date);
@@ -207,12 +195,9 @@ public static partial class ZunoApi
         return UploadReply(result, caller, s);
     }
 
-    private static async Task<IResult> ReportUsageAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> ReportUsageAsync(HttpContext context, ZunoServices s)
     {
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
+        var caller = SessionFilter.Caller(context);
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var id = form.Id(FormFields.Id);
         if (form.Error is not null)
@@ -227,16 +212,9 @@ public static partial class ZunoApi
         return Replies.Text(ReplyTexts.Ok);
     }
 
-    private static async Task<IResult> GetRecordAsync(string? file, HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> GetRecordAsync(string file, HttpContext context, ZunoServices s)
     {
-        if (file is null || !ResourceNames.IsRecordFile(file))
-        {
-            return Replies.NotFound();
-        }
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
+        var caller = SessionFilter.Caller(context);
         if (await s.Store.GetRecordAsync(file, context.RequestAborted) is not { } record)
         {
             return Replies.NotFound();
@@ -245,12 +223,9 @@ public static partial class ZunoApi
     }
 
     // The endpoints that name their user by the form field "username" and act on that user's records.
-    private static async Task<IResult> ForNamedUserAsync(HttpContext context, ZunoServices s, Func<Session, Task<IResult>> act)
+    private static async Task<ContentHttpResult> ForNamedUserAsync(HttpContext context, ZunoServices s, Func<Session, Task<ContentHttpResult>> act)
     {
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
+        var caller = SessionFilter.Caller(context);
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var username = form.Text(FormFields.Username);
         if (form.Error is not null)
@@ -261,6 +236,9 @@ public static partial class ZunoApi
             ? await act(caller)
             : Replies.NotYours();
     }
+
+    private static bool IsSettingPath(string file) =>
+        file.EndsWith(Endpoints.SettingSuffix, StringComparison.Ordinal) && ResourceNames.IsSettingFile(file[..^Endpoints.SettingSuffix.Length]);
 
     // The address rule the registration form applies, plus the length it allows.
     private static string Email(FormInput form)
