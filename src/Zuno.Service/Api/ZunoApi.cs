@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
 using Zuno.Protocol;
+using Zuno.Service.Accounts;
 using Zuno.Service.Security;
 using Zuno.Service.Storage;
 using RecordUpload = Zuno.Service.Storage.RecordUpload;
@@ -232,7 +233,7 @@ public static partial class ZunoApi
         {
             return form.Error;
         }
-        return string.Equals(username, caller.Username, StringComparison.OrdinalIgnoreCase)
+        return UserNames.Same(username, caller.Username)
             ? await act(caller)
             : Replies.NotYours();
     }

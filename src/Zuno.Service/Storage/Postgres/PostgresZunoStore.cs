@@ -1,5 +1,6 @@
 using System.Globalization;
 using Npgsql;
+using Zuno.Service.Accounts;
 
 namespace Zuno.Service.Storage.Postgres;
 
@@ -22,10 +23,9 @@ public sealed class PostgresZunoStore : IZunoStore
         {
             await using var db = await source.OpenConnectionAsync(ct);
             await using var tx = await db.BeginTransactionAsync(ct);
-            await using (var cmd = new NpgsqlCommand(PostgresSchema.Create, db, tx))
-            {
-                await cmd.ExecuteNonQueryAsync(ct);
-            }
+            await ExecuteAsync(db, tx, PostgresSchema.Create, ct);
+            await AddUsernameKeysAsync(db, tx, ct);
+            await ExecuteAsync(db, tx, PostgresSchema.UsernameKeyIndex, ct);
             await tx.CommitAsync(ct);
         }
         catch
@@ -37,20 +37,20 @@ public sealed class PostgresZunoStore : IZunoStore
     }
 
     public async Task<bool> UsernameExistsAsync(string username, CancellationToken ct = default) =>
-        await ScalarAsync("SELECT 1 FROM users WHERE lower(username) = lower(@u)", ct, ("u", username)) is not null;
+        await ScalarAsync("SELECT 1 FROM users WHERE username_key = @u", ct, ("u", UserNames.Fold(username))) is not null;
 
     public async Task<bool> CreateAccountAsync(NewAccount a, CancellationToken ct = default) =>
         await ExecuteAsync("""
-            INSERT INTO users (username, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
-            VALUES (@u, @p, @s, @n, @e, @r, @l, @w, @k, @c) ON CONFLICT (lower(username)) DO NOTHING
+            INSERT INTO users (username, username_key, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
+            VALUES (@u, @key, @p, @s, @n, @e, @r, @l, @w, @k, @c) ON CONFLICT (username_key) DO NOTHING
             """, ct,
-            ("u", a.Username), ("p", a.PasswordHash), ("s", a.SettingFile), ("n", a.Nationality), ("e", a.Experience),
+            ("u", a.Username), ("key", UserNames.Fold(a.Username)), ("p", a.PasswordHash), ("s", a.SettingFile), ("n", a.Nationality), ("e", a.Experience),
             ("r", a.Reading), ("l", a.Listening), ("w", a.Writing), ("k", a.Speaking), ("c", a.Created.ToUnixTimeMilliseconds())) == 1;
 
     public async Task<Account?> FindAccountAsync(string username, CancellationToken ct = default)
     {
-        await using var cmd = source.CreateCommand("SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE lower(username) = lower(@u)");
-        cmd.Parameters.AddWithValue("u", username);
+        await using var cmd = source.CreateCommand("SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE username_key = @u");
+        cmd.Parameters.AddWithValue("u", UserNames.Fold(username));
         await using var r = await cmd.ExecuteReaderAsync(ct);
         return await r.ReadAsync(ct)
             ? new Account(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))
@@ -60,8 +60,8 @@ public sealed class PostgresZunoStore : IZunoStore
     public Task<bool> SetPasswordAsync(string username, string passwordHash, CancellationToken ct = default) =>
         InTransactionAsync(async (db, tx) =>
         {
-            var id = await ScalarAsync(db, tx, "UPDATE users SET password_hash = @p WHERE lower(username) = lower(@u) RETURNING id", ct,
-                ("p", passwordHash), ("u", username));
+            var id = await ScalarAsync(db, tx, "UPDATE users SET password_hash = @p WHERE username_key = @u RETURNING id", ct,
+                ("p", passwordHash), ("u", UserNames.Fold(username)));
             if (id is not long userId)
             {
                 return (false, false);
@@ -221,6 +221,33 @@ public sealed class PostgresZunoStore : IZunoStore
         }, ct);
 
     public ValueTask DisposeAsync() => source.DisposeAsync();
+
+    // Accounts made before names were folded get their key here; names that fold together stop the start.
+    private static async Task AddUsernameKeysAsync(NpgsqlConnection db, NpgsqlTransaction tx, CancellationToken ct)
+    {
+        if (await ScalarAsync(db, tx, "SELECT 1 FROM users WHERE username_key IS NULL LIMIT 1", ct) is null)
+        {
+            return;
+        }
+        var users = new List<(long Id, string Name)>();
+        await using (var cmd = Command(db, tx, "SELECT id, username FROM users", []))
+        await using (var r = await cmd.ExecuteReaderAsync(ct))
+        {
+            while (await r.ReadAsync(ct))
+            {
+                users.Add((r.GetInt64(0), r.GetString(1)));
+            }
+        }
+        var clashes = UserNames.Clashes(users.Select(u => u.Name));
+        if (clashes.Count > 0)
+        {
+            throw new InvalidOperationException(UserNames.ClashMessage(clashes));
+        }
+        foreach (var (id, name) in users)
+        {
+            await ExecuteAsync(db, tx, "UPDATE users SET username_key = @k WHERE id = @id AND username_key IS NULL", ct, ("k", UserNames.Fold(name)), ("id", id));
+        }
+    }
 
     private async Task<string?> FindUploadAsync(long userId, long loginId, byte[] key, CancellationToken ct)
     {
