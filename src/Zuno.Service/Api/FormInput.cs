@@ -101,14 +101,15 @@ internal sealed class FormInput
         return value;
     }
 
-    public int Integer(string field)
+    /// <summary>A decimal integer from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int Integer(string field, int min, int max)
     {
         var text = Text(field);
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
         {
             return value;
         }
-        Fail($"{field} must be an integer");
+        Fail($"{field} must be an integer from {min} to {max}");
         return 0;
     }
 

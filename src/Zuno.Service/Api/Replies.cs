@@ -27,6 +27,9 @@ internal static class Replies
     public static ContentHttpResult OverQuota() =>
         Error(StatusCodes.Status413PayloadTooLarge, "storage quota of this account used up; reset its records to make room");
 
+    public static ContentHttpResult StorageFull() =>
+        Error(StatusCodes.Status507InsufficientStorage, "the storage of this service is full; its operator has to make room");
+
     private static ContentHttpResult Error(int status, string reason) =>
         TypedResults.Text(reason, "text/plain; charset=utf-8", statusCode: status);
 }

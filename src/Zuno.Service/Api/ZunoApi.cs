@@ -20,6 +20,12 @@ public static partial class ZunoApi
 {
     public const string Prefix = Endpoints.PrefixPath;
 
+    // The game's own bounds of what it sends: years of learning, the skill sliders, and far more questions
+    // or writings than one play has.
+    private const int MaxExperience = 200;
+    private const int MaxSkill = 10;
+    private const int MaxQuestions = 10_000;
+
     public static RouteGroupBuilder MapZunoApi(this IEndpointRouteBuilder routes)
     {
         var api = routes.MapGroup(Prefix);
@@ -32,7 +38,7 @@ public static partial class ZunoApi
         api.MapGet(Endpoints.SettingFolder + "{**file}", GetSettingsAsync).AddEndpointFilter(new FileNameFilter(IsSettingPath)).AddEndpointFilter<SessionFilter>();
         api.MapPost(Endpoints.UploadSetting, UploadSettingsAsync).AddEndpointFilter<SessionFilter>();
         api.MapPost(Endpoints.LoadGameRecord, LoadRecordsAsync).AddEndpointFilter<SessionFilter>();
-        api.MapPost(Endpoints.AddGameRecord, AddRecordAsync).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.AddGameRecord, AddRecordAsync).AddEndpointFilter<SessionFilter>().AddEndpointFilter(new UploadGate());
         api.MapPost(Endpoints.LoginRecord, ReportUsageAsync).AddEndpointFilter<SessionFilter>();
         api.MapPost(Endpoints.ResetGameRecord, ResetRecordsAsync).AddEndpointFilter<SessionFilter>();
         api.MapPost(Endpoints.LoadPublicUserDetail, LoadUserDetailAsync).AddEndpointFilter<SessionFilter>();
@@ -69,6 +75,10 @@ public static partial class ZunoApi
 
     private static async Task<ContentHttpResult> CheckEmailAsync(HttpContext context, ZunoServices s)
     {
+        if (!RegistrationMode.PublicRegistrationOpen(s.Registration))
+        {
+            return Replies.Text(ReplyTexts.RegistrationClosed);
+        }
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var email = Email(form);
         if (form.Error is not null)
@@ -84,22 +94,31 @@ public static partial class ZunoApi
 
     private static async Task<ContentHttpResult> RegisterAsync(HttpContext context, ZunoServices s)
     {
+        if (!RegistrationMode.PublicRegistrationOpen(s.Registration))
+        {
+            s.Log.LogInformation("Registration refused: registration is {Mode}", s.Registration);
+            return Replies.Text(ReplyTexts.RegistrationClosed);
+        }
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var email = Email(form);
         var password = form.Text(FormFields.Password);
         var nationality = form.Name(FormFields.Nationality, 64);
-        var experience = form.Integer(FormFields.Experience);
-        var reading = form.Integer(FormFields.Reading);
-        var listening = form.Integer(FormFields.Listening);
-        var writing = form.Integer(FormFields.Writing);
-        var speaking = form.Integer(FormFields.Speaking);
-        if (password.Length < 6)
+        var experience = form.Integer(FormFields.Experience, 0, MaxExperience);
+        var reading = form.Integer(FormFields.Reading, 0, MaxSkill);
+        var listening = form.Integer(FormFields.Listening, 0, MaxSkill);
+        var writing = form.Integer(FormFields.Writing, 0, MaxSkill);
+        var speaking = form.Integer(FormFields.Speaking, 0, MaxSkill);
+        if (PasswordRule.Problem(password) is { } problem)
         {
-            form.Fail("password too short");
+            form.Fail(problem);
         }
         if (form.Error is not null)
         {
             return form.Error;
+        }
+        if (await s.Quota.IsFullAsync(context.RequestAborted))
+        {
+            return Replies.StorageFull();
         }
         if (!await s.Throttle.TryAcquireAsync(email, context.RequestAborted))
         {
@@ -166,6 +185,11 @@ public static partial class ZunoApi
     private static async Task<ContentHttpResult> AddRecordAsync(HttpContext context, ZunoServices s)
     {
         var caller = SessionFilter.Caller(context);
+        if (await s.Quota.IsFullAsync(context.RequestAborted))
+        {
+            s.Log.LogWarning("Upload of account {UserId} refused: the service's storage quota is used up", caller.UserId);
+            return Replies.StorageFull();
+        }
         var form = await FormInput.ReadAsync(context.Request);
         var session = form.Id(FormFields.Session);
         var date = form.Date(FormFields.Date);
@@ -173,9 +197,9 @@ public static partial class ZunoApi
         var theme = form.Member(FormFields.Theme, WireNames.Themes);
         var pronLang = form.Member(FormFields.PronLang, WireNames.PronLangs);
         var word = form.Name(FormFields.Word, 100);
-        var correct = form.Integer(FormFields.Correct);
-        var correctQuestion = form.Integer(FormFields.CorrectQuestion);
-        var totalQuestion = form.Integer(FormFields.TotalQuestion);
+        var correct = form.Integer(FormFields.Correct, 0, 1);
+        var correctQuestion = form.Integer(FormFields.CorrectQuestion, 0, MaxQuestions);
+        var totalQuestion = form.Integer(FormFields.TotalQuestion, 0, MaxQuestions);
         var data = form.Text(FormFields.Data, (int)FormInput.MaxBodyBytes);
         var abandoned = form.Error is null ? RecordData.IsAbandoned(data) : false;
         if (abandoned is null)
@@ -193,6 +217,10 @@ public static partial class ZunoApi
         var upload = new RecordUpload(date, gameId, theme, pronLang, word, correct, correctQuestion, totalQuestion, data, abandoned == true);
         var result = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload, ResourceNames.NewRecordSecret(),
             s.Options.UploadLimits.Policy(), s.Options.Clock.GetUtcNow(), context.RequestAborted);
+        if (result.Outcome == UploadOutcome.Stored)
+        {
+            s.Quota.Add(System.Text.Encoding.UTF8.GetByteCount(data));
+        }
         return UploadReply(result, caller, s);
     }
 

@@ -91,6 +91,7 @@ public sealed class ServiceHost : IAsyncDisposable
         {
             throw new ArgumentOutOfRangeException(nameof(options), "PasswordIterations must be positive");
         }
+        Accounts.RegistrationMode.Parse(options.Registration);
         if (options.Urls is not null)
         {
             builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Zuno.Service.Accounts;
 using Zuno.Service.Hosting;
 using Zuno.Service.Security;
 
@@ -12,7 +13,6 @@ namespace Zuno.Service.Operator;
 public static class ResetPasswordCommand
 {
     public const string Name = "reset-password";
-    private const int MinLength = 6;
 
     /// <summary>Runs the command with the rest of the command line (EMAIL, then the usual settings); returns the exit code.</summary>
     public static async Task<int> RunAsync(string[] args, TextReader input, TextWriter output, TextWriter error, bool interactive)
@@ -31,9 +31,9 @@ public static class ResetPasswordCommand
         var options = ServiceConfiguration.Options(configuration);
 
         var password = await ReadPasswordAsync(input, error, interactive);
-        if (password is null || password.Length < MinLength || password.Length > Api.FormInput.MaxFieldLength)
+        if (password is null || PasswordRule.Problem(password) is not null)
         {
-            await error.WriteLineAsync($"the password must be {MinLength} to {Api.FormInput.MaxFieldLength} characters; nothing changed");
+            await error.WriteLineAsync($"the password must be {PasswordRule.MinLength} to {PasswordRule.MaxLength} characters, not all spaces; nothing changed");
             return 1;
         }
         await using var store = await ZunoStores.OpenAsync(options, CancellationToken.None);

@@ -57,6 +57,9 @@ public interface IZunoStore : IAsyncDisposable
     /// <summary>Bytes of record data the user keeps (what the quota counts).</summary>
     Task<long> StoredBytesAsync(long userId, CancellationToken ct = default);
 
+    /// <summary>Bytes of record data all accounts keep together (what the service's storage quota counts).</summary>
+    Task<long> TotalStoredBytesAsync(CancellationToken ct = default);
+
     /// <summary>Takes <paramref name="cost"/> from the bucket of <paramref name="key"/>; false (and nothing taken) when it holds less.</summary>
     Task<bool> TryTakeAsync(ThrottleKey key, TokenBucket bucket, double cost, DateTimeOffset now, CancellationToken ct = default);
 

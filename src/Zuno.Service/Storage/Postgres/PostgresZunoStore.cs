@@ -200,6 +200,9 @@ public sealed class PostgresZunoStore : IZunoStore
     public async Task<long> StoredBytesAsync(long userId, CancellationToken ct = default) =>
         (long?)await ScalarAsync("SELECT stored_bytes FROM users WHERE id = @u", ct, ("u", userId)) ?? 0;
 
+    public async Task<long> TotalStoredBytesAsync(CancellationToken ct = default) =>
+        Convert.ToInt64(await ScalarAsync("SELECT coalesce(sum(stored_bytes), 0) FROM users", ct), CultureInfo.InvariantCulture);
+
     public async Task<bool> TryTakeAsync(ThrottleKey key, TokenBucket bucket, double cost, DateTimeOffset now, CancellationToken ct = default)
     {
         await using var db = await source.OpenConnectionAsync(ct);

@@ -223,6 +223,13 @@ public sealed class SqliteZunoStore : IZunoStore
         return (long?)await cmd.ExecuteScalarAsync(ct) ?? 0;
     }
 
+    public async Task<long> TotalStoredBytesAsync(CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        await using var cmd = Command(db, "SELECT coalesce(sum(stored_bytes), 0) FROM users");
+        return (long)(await cmd.ExecuteScalarAsync(ct))!;
+    }
+
     public Task<bool> TryTakeAsync(ThrottleKey key, TokenBucket bucket, double cost, DateTimeOffset now, CancellationToken ct = default) =>
         writer.RunAsync(db => TryTake(db, key, bucket, cost, now), ct);
 
