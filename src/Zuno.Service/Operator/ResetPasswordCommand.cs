@@ -1,6 +1,4 @@
-using Microsoft.Extensions.Configuration;
 using Zuno.Service.Accounts;
-using Zuno.Service.Hosting;
 using Zuno.Service.Security;
 
 namespace Zuno.Service.Operator;
@@ -23,12 +21,7 @@ public static class ResetPasswordCommand
             return 2;
         }
         var email = args[0];
-        var configuration = new ConfigurationBuilder()
-            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
-            .AddEnvironmentVariables()
-            .AddCommandLine(args[1..], ServiceConfiguration.Switches)
-            .Build();
-        var options = ServiceConfiguration.Options(configuration);
+        var options = OperatorStore.Settings(args[1..]);
 
         var password = await ReadPasswordAsync(input, error, interactive);
         if (password is null || PasswordRule.Problem(password) is not null)
@@ -36,14 +29,18 @@ public static class ResetPasswordCommand
             await error.WriteLineAsync($"the password must be {PasswordRule.MinLength} to {PasswordRule.MaxLength} characters, not all spaces; nothing changed");
             return 1;
         }
-        await using var store = await ZunoStores.OpenAsync(options, CancellationToken.None);
+        await using var store = await OperatorStore.OpenExistingAsync(options, error);
+        if (store is null)
+        {
+            return 1;
+        }
         using var hasher = new PasswordHasher(options.PasswordIterations, 1);
         if (!await store.SetPasswordAsync(email, await hasher.HashAsync(password)))
         {
             await error.WriteLineAsync($"no account {email}; nothing changed");
             return 1;
         }
-        await output.WriteLineAsync($"password of {email} changed; its sessions are ended");
+        await output.WriteLineAsync($"password of {email} changed; its sessions and remembered computers are ended");
         return 0;
     }
 

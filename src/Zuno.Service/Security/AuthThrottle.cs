@@ -1,4 +1,3 @@
-using Zuno.Service.Accounts;
 using Zuno.Service.Storage;
 
 namespace Zuno.Service.Security;
@@ -16,5 +15,5 @@ public sealed class AuthThrottle(IZunoStore store, AuthLimits limits, TimeProvid
 
     /// <summary>Takes one attempt for the account address (as folded: every spelling of it shares one budget); false when its budget is used up.</summary>
     public Task<bool> TryAcquireAsync(string address, CancellationToken ct) =>
-        store.TryTakeAsync(ThrottleKey.For("address", UserNames.Fold(address)), limits.PerAddress(), 1, clock.GetUtcNow(), ct);
+        store.TryTakeAsync(ThrottleKey.Address(address), limits.PerAddress(), 1, clock.GetUtcNow(), ct);
 }

@@ -59,6 +59,12 @@ internal static class PostgresSchema
             data text NOT NULL,
             UNIQUE (user_id, login_id, upload_key)
         );
+        CREATE TABLE IF NOT EXISTS device_tokens (
+            token_hash bytea PRIMARY KEY,
+            user_id bigint NOT NULL,
+            expires_ms bigint NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS device_tokens_user ON device_tokens (user_id);
         CREATE TABLE IF NOT EXISTS throttle (
             key bytea PRIMARY KEY,
             tokens double precision NOT NULL,

@@ -9,7 +9,7 @@ namespace Zuno.Service.Storage.Postgres;
 /// one transaction, committed durably before the reply; concurrent writers from any instance are kept
 /// apart by row locks and unique keys, not by anything in this process.
 /// </summary>
-public sealed class PostgresZunoStore : IZunoStore
+public sealed partial class PostgresZunoStore : IZunoStore
 {
     private readonly NpgsqlDataSource source;
 
@@ -51,6 +51,11 @@ public sealed class PostgresZunoStore : IZunoStore
     {
         await using var cmd = source.CreateCommand("SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE username_key = @u");
         cmd.Parameters.AddWithValue("u", UserNames.Fold(username));
+        return await ReadAccountAsync(cmd, ct);
+    }
+
+    private static async Task<Account?> ReadAccountAsync(NpgsqlCommand cmd, CancellationToken ct)
+    {
         await using var r = await cmd.ExecuteReaderAsync(ct);
         return await r.ReadAsync(ct)
             ? new Account(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))
@@ -67,6 +72,7 @@ public sealed class PostgresZunoStore : IZunoStore
                 return (false, false);
             }
             await ExecuteAsync(db, tx, "DELETE FROM sessions WHERE user_id = @u", ct, ("u", userId));
+            await ExecuteAsync(db, tx, "DELETE FROM device_tokens WHERE user_id = @u", ct, ("u", userId));
             return (true, true);
         }, ct);
 
@@ -124,7 +130,7 @@ public sealed class PostgresZunoStore : IZunoStore
     {
         var key = RecordNames.UploadKey(u);
         var size = RecordNames.Size(u);
-        var budget = ThrottleKey.For("upload", userId.ToString(CultureInfo.InvariantCulture));
+        var budget = ThrottleKey.Upload(userId);
         // A resend is answered from the stored row, before any budget is taken.
         if (await FindUploadAsync(userId, loginId, key, ct) is { } stored)
         {
@@ -219,7 +225,8 @@ public sealed class PostgresZunoStore : IZunoStore
                         AND NOT EXISTS (SELECT 1 FROM records r WHERE r.user_id = l.user_id AND r.login_id = l.id)
                         AND NOT EXISTS (SELECT 1 FROM sessions s WHERE s.login_id = l.id)
                     """, ct, ("c", loginCutoff.ToUnixTimeMilliseconds()))
-                + await ExecuteAsync(db, tx, "DELETE FROM throttle WHERE full_ms <= @n", ct, ("n", n));
+                + await ExecuteAsync(db, tx, "DELETE FROM throttle WHERE full_ms <= @n", ct, ("n", n))
+                + await ExecuteAsync(db, tx, "DELETE FROM device_tokens WHERE expires_ms <= @n", ct, ("n", n));
             return (count, true);
         }, ct);
 

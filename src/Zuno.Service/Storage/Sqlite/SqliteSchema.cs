@@ -61,6 +61,12 @@ internal static class SqliteSchema
             data TEXT NOT NULL,
             UNIQUE (user_id, login_id, upload_key)
         );
+        CREATE TABLE IF NOT EXISTS device_tokens (
+            token_hash BLOB PRIMARY KEY,
+            user_id INTEGER NOT NULL,
+            expires_ms INTEGER NOT NULL
+        ) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS device_tokens_user ON device_tokens (user_id);
         CREATE TABLE IF NOT EXISTS throttle (
             key BLOB PRIMARY KEY,
             tokens REAL NOT NULL,

@@ -9,7 +9,7 @@ namespace Zuno.Service.Storage.Sqlite;
 /// connection (<see cref="SqliteWriter"/>), which commits them in batches without lock retries and answers
 /// each only when it is durable; reads use pooled connections and run beside the writer.
 /// </summary>
-public sealed class SqliteZunoStore : IZunoStore
+public sealed partial class SqliteZunoStore : IZunoStore
 {
     private readonly string connectionString;
     private readonly SqliteWriter writer;
@@ -66,6 +66,11 @@ public sealed class SqliteZunoStore : IZunoStore
     {
         await using var db = await OpenReaderAsync(ct);
         await using var cmd = Command(db, "SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE username_key = $u", ("$u", UserNames.Fold(username)));
+        return await ReadAccountAsync(cmd, ct);
+    }
+
+    private static async Task<Account?> ReadAccountAsync(SqliteCommand cmd, CancellationToken ct)
+    {
         await using var r = await cmd.ExecuteReaderAsync(ct);
         return await r.ReadAsync(ct)
             ? new Account(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))
@@ -77,6 +82,7 @@ public sealed class SqliteZunoStore : IZunoStore
         var key = UserNames.Fold(username);
         var changed = db.Command("UPDATE users SET password_hash = $p WHERE username_key = $u", ("$p", passwordHash), ("$u", key)).ExecuteNonQuery() == 1;
         db.Command("DELETE FROM sessions WHERE user_id = (SELECT id FROM users WHERE username_key = $u)", ("$u", key)).ExecuteNonQuery();
+        db.Command("DELETE FROM device_tokens WHERE user_id = (SELECT id FROM users WHERE username_key = $u)", ("$u", key)).ExecuteNonQuery();
         return changed;
     }, ct);
 
@@ -143,7 +149,7 @@ public sealed class SqliteZunoStore : IZunoStore
     {
         var key = RecordNames.UploadKey(u);
         var size = RecordNames.Size(u);
-        var budget = ThrottleKey.For("upload", userId.ToString(CultureInfo.InvariantCulture));
+        var budget = ThrottleKey.Upload(userId);
         return writer.RunAsync(db =>
         {
             // A resend is answered from the stored row, before any budget is taken.
@@ -242,7 +248,8 @@ public sealed class SqliteZunoStore : IZunoStore
                     AND NOT EXISTS (SELECT 1 FROM records r WHERE r.user_id = logins.user_id AND r.login_id = logins.id)
                     AND NOT EXISTS (SELECT 1 FROM sessions s WHERE s.login_id = logins.id)
                 """, ("$c", loginCutoff.ToUnixTimeMilliseconds())).ExecuteNonQuery()
-            + db.Command("DELETE FROM throttle WHERE full_ms <= $n", ("$n", n)).ExecuteNonQuery();
+            + db.Command("DELETE FROM throttle WHERE full_ms <= $n", ("$n", n)).ExecuteNonQuery()
+            + db.Command("DELETE FROM device_tokens WHERE expires_ms <= $n", ("$n", n)).ExecuteNonQuery();
     }, ct);
 
     public ValueTask DisposeAsync()
@@ -264,7 +271,8 @@ public sealed class SqliteZunoStore : IZunoStore
         }
         // The writer checkpoints the log itself, stalling every upload queued behind it; checkpoints of
         // 250 pages (1 MiB) instead of SQLite's 1000 keep each stall short (measured with the benchmark).
-        Execute(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA wal_autocheckpoint=250;");
+        // secure_delete overwrites what a reset or an account's deletion frees, so none of it stays in the file.
+        Execute(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA wal_autocheckpoint=250; PRAGMA secure_delete=ON;");
         if (firstLayout)
         {
             Execute(db, "PRAGMA foreign_keys=OFF; BEGIN IMMEDIATE;" + SqliteSchema.FromFirstLayout + "COMMIT;");
