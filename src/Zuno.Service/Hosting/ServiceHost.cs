@@ -128,6 +128,7 @@ public sealed class ServiceHost : IAsyncDisposable
                 sp.GetRequiredService<ILoggerFactory>().CreateLogger("Zuno.Service")));
 
             var app = builder.Build();
+            app.UseMiddleware<StoreOutage>(options);
             app.MapZunoApi();
             app.MapPrivacyPage(dataDir);
             await app.StartAsync(ct);

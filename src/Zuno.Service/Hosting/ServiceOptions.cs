@@ -43,7 +43,7 @@ public sealed class ServiceOptions
     public long StorageQuotaBytes { get; set; } = 2L * 1024 * 1024 * 1024;
 
     /// <summary>PostgreSQL connections this instance opens at most; N instances need N times this below the server's max_connections.</summary>
-    public int PostgresPoolSize { get; set; } = 20;
+    public int PostgresPoolSize { get; set; } = Zuno.Service.Storage.Postgres.PostgresZunoStore.DefaultPoolSize;
 
     /// <summary>
     /// Connections served at once; further ones are closed at once. Null: three quarters of the process's

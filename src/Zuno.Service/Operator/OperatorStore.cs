@@ -30,7 +30,7 @@ internal static class OperatorStore
                 await error.WriteLineAsync("no learning service database in PostgreSQL (ConnectionStrings:Zuno); nothing changed");
                 return null;
             }
-            return await PostgresZunoStore.OpenAsync(options.ConnectionString);
+            return await PostgresZunoStore.OpenAsync(options.ConnectionString, options.PostgresPoolSize);
         }
         var path = Path.Combine(Path.GetFullPath(options.DataDir), ServiceHost.DatabaseFile);
         if (!File.Exists(path))

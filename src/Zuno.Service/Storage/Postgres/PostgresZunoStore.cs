@@ -15,10 +15,21 @@ public sealed partial class PostgresZunoStore : IZunoStore
 
     private PostgresZunoStore(NpgsqlDataSource source) => this.source = source;
 
-    /// <summary>Connects with <paramref name="connectionString"/> and creates the tables that are missing.</summary>
-    public static async Task<PostgresZunoStore> OpenAsync(string connectionString, CancellationToken ct = default)
+    /// <summary>The pool size when none is given: well below PostgreSQL's default max_connections of 100 for a few instances.</summary>
+    public const int DefaultPoolSize = 20;
+
+    /// <summary>
+    /// Connects with <paramref name="connectionString"/>, at most <paramref name="poolSize"/> connections at once
+    /// (a request waits for a free one rather than fail), and creates the tables that are missing.
+    /// </summary>
+    public static async Task<PostgresZunoStore> OpenAsync(string connectionString, int poolSize = DefaultPoolSize, CancellationToken ct = default)
     {
-        var source = NpgsqlDataSource.Create(connectionString);
+        var settings = new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = Math.Max(1, poolSize) };
+        if (settings.MinPoolSize > settings.MaxPoolSize)
+        {
+            settings.MinPoolSize = settings.MaxPoolSize;
+        }
+        var source = NpgsqlDataSource.Create(settings.ConnectionString);
         try
         {
             await using var db = await source.OpenConnectionAsync(ct);
