@@ -18,6 +18,8 @@ public sealed class UploadGateTests(TestService<OnSqlite> service) : IClassFixtu
         var held = new[] { new HeldUpload(learner, 0), new HeldUpload(learner, 1) };
         var sending = held.Select(h => h.SendAsync()).ToArray();
         await Task.WhenAll(held.Select(h => h.Started.Task));
+        // Their first bytes are out; give the service the moment it takes to look up their session.
+        await Task.Delay(500);
 
         var third = learner.UploadAsync(("data", """{"n":2}"""));
         Assert.Equal(HttpStatusCode.OK, (await other.UploadAsync()).Status);
