@@ -102,7 +102,11 @@ public sealed class ServiceHost : IAsyncDisposable
         {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         }
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes;
+            k.Limits.MaxConcurrentConnections = ConnectionLimit.For(options);
+        });
         builder.Services.Configure<FormOptions>(f =>
         {
             f.ValueLengthLimit = (int)FormInput.MaxBodyBytes;
