@@ -27,4 +27,7 @@ public static class ReplyTexts
     /// <summary>The start of a refused login.</summary>
     public const string LoginRefusedPrefix = "Fail";
     public const string LoginRefused = "Fail: wrong user name or password";
+
+    /// <summary>A login with a device token the service no longer knows (ended, expired, or another account's).</summary>
+    public const string DeviceTokenRefused = "Fail: this computer is no longer remembered";
 }

@@ -90,6 +90,9 @@ internal sealed class FormInput
         return value;
     }
 
+    /// <summary>A field that may be left out (null then); when given it is checked as <see cref="Text"/> checks.</summary>
+    public string? Optional(string field, int maxLength = MaxFieldLength) => form.ContainsKey(field) ? Text(field, maxLength) : null;
+
     /// <summary>A required field that must not be empty and holds no character that would break a row or a JSON object.</summary>
     public string Name(string field, int maxLength)
     {

@@ -49,30 +49,6 @@ public static partial class ZunoApi
     private static ContentHttpResult TestInternet() =>
         TypedResults.Text("<!DOCTYPE html><title>ok</title>ok", "text/html; charset=utf-8");
 
-    private static async Task<ContentHttpResult> LoginAsync(HttpContext context, ZunoServices s)
-    {
-        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
-        var username = form.Text(FormFields.Username);
-        var password = form.Text(FormFields.Password);
-        if (form.Error is not null)
-        {
-            return form.Error;
-        }
-        if (!await s.Throttle.TryAcquireAsync(username, context.RequestAborted))
-        {
-            return Replies.TooMany();
-        }
-        var account = username.Length == 0 ? null : await s.Store.FindAccountAsync(username, context.RequestAborted);
-        if (!await s.Passwords.VerifyAsync(password, account?.PasswordHash, context.RequestAborted) || account is null)
-        {
-            s.Log.LogInformation("Login refused");
-            return Replies.Text(ReplyTexts.LoginRefused);
-        }
-        var loginId = await s.Sessions.StartAsync(context, account.Id);
-        s.Log.LogInformation("Login {LoginId} of account {UserId}", loginId, account.Id);
-        return Replies.Text(LoginReplyText.Write(account.Role, account.Gender, account.SettingFile, loginId));
-    }
-
     private static async Task<ContentHttpResult> CheckEmailAsync(HttpContext context, ZunoServices s)
     {
         if (!RegistrationMode.PublicRegistrationOpen(s.Registration))
@@ -124,7 +100,16 @@ public static partial class ZunoApi
         {
             return Replies.TooMany();
         }
-        var account = new NewAccount(email, await s.Passwords.HashAsync(password, context.RequestAborted), ResourceNames.NewSettingFile(), nationality,
+        string hash;
+        try
+        {
+            hash = await s.Passwords.HashAsync(password, context.RequestAborted);
+        }
+        catch (PasswordQueueFullException)
+        {
+            return Replies.Busy(context);
+        }
+        var account = new NewAccount(email, hash, ResourceNames.NewSettingFile(), nationality,
             experience, reading, listening, writing, speaking, s.Options.Clock.GetUtcNow());
         if (!await s.Store.CreateAccountAsync(account, context.RequestAborted))
         {

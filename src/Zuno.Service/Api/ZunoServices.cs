@@ -18,4 +18,6 @@ public sealed record ZunoServices(
     public string Registration { get; } = Accounts.RegistrationMode.Parse(Options.Registration);
 
     public StorageQuota Quota { get; } = new(Store, Options.StorageQuotaBytes, Options.Clock);
+
+    public DeviceTokens DeviceTokens { get; } = new(Store, Options.Clock, Options.DeviceTokenLifetime);
 }

@@ -119,7 +119,7 @@ public sealed class ServiceHost : IAsyncDisposable
         try
         {
             builder.Services.AddSingleton(store);
-            builder.Services.AddSingleton(new PasswordHasher(options.PasswordIterations, options.PasswordHashingThreads));
+            builder.Services.AddSingleton(new PasswordHasher(options.PasswordIterations, options.PasswordHashingThreads, options.PasswordQueueWait));
             builder.Services.AddSingleton(new AuthThrottle(store, options.AuthLimits, options.Clock));
             builder.Services.AddSingleton(sp => new StorePurge(store, options, sp.GetRequiredService<ILoggerFactory>().CreateLogger<StorePurge>()));
             builder.Services.AddHostedService(sp => sp.GetRequiredService<StorePurge>());

@@ -13,8 +13,6 @@ namespace Zuno.Service.Hosting;
 /// </summary>
 internal sealed class StoreOutage(RequestDelegate next, ILogger<StoreOutage> log, ServiceOptions options)
 {
-    public const int RetryAfterSeconds = 5;
-
     private int down;
     private long sinceTicks;
 
@@ -33,7 +31,7 @@ internal sealed class StoreOutage(RequestDelegate next, ILogger<StoreOutage> log
             }
             context.Response.Clear();
             context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
-            context.Response.Headers.RetryAfter = RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            context.Response.Headers.RetryAfter = Api.Replies.BusyRetrySeconds;
             context.Response.ContentType = "text/plain; charset=utf-8";
             await context.Response.WriteAsync(ReplyTexts.Busy, context.RequestAborted);
             return;
