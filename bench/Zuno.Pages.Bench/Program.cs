@@ -47,8 +47,7 @@ try
     var big = await LearnerAsync("big@example.com", 10_000);
     var classIds = new List<long>();
     for (var l = 0; l < 30; l++) classIds.Add(await LearnerAsync($"pupil{l}@example.com", 1_000));
-    await TeacherAccounts.CreateAsync(store, pages, hasher, "teacher@example.com", password, DateTimeOffset.UtcNow, CancellationToken.None);
-    var teacherId = (await store.FindAccountAsync("teacher@example.com"))!.Id;
+    var teacherId = (await PageAccounts.CreateAsync(store, pages, hasher, "teacher@example.com", password, teacher: true, DateTimeOffset.UtcNow, CancellationToken.None))!.Value;
     var classId = await pages.CreateClassAsync(teacherId, "Bench", JoinCodes.New(), DateTimeOffset.UtcNow);
     foreach (var id in classIds) await pages.JoinClassAsync(classId, id);
 

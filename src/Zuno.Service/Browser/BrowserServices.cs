@@ -18,4 +18,8 @@ public sealed record BrowserServices(
     Door Parents,
     Door Teachers,
     ServiceOptions Options,
-    ILogger Log);
+    ILogger Log)
+{
+    /// <summary>The registration mode in force (<see cref="Accounts.RegistrationMode"/>).</summary>
+    public string Registration { get; } = Accounts.RegistrationMode.Parse(Options.Registration);
+}

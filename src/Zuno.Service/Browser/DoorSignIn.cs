@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
+using Zuno.Service.Security;
 using Zuno.Service.Storage;
 
 namespace Zuno.Service.Browser;
@@ -10,7 +11,7 @@ namespace Zuno.Service.Browser;
 /// </summary>
 internal static class DoorSignIn
 {
-    public enum Outcome { SignedIn, Refused, TooMany }
+    public enum Outcome { SignedIn, Refused, TooMany, Busy }
 
     /// <summary>The account when the password is right and the door admits it.</summary>
     public static async Task<(Outcome Outcome, Account? Account)> CheckAsync(BrowserServices s, Door door, string email, string password, CancellationToken ct)
@@ -20,7 +21,16 @@ internal static class DoorSignIn
             return (Outcome.TooMany, null);
         }
         var account = email.Length == 0 ? null : await s.Store.FindAccountAsync(email, ct);
-        if (!await s.Passwords.VerifyAsync(password, account?.PasswordHash, ct) || account is null || !door.Admits(account.Role))
+        bool right;
+        try
+        {
+            right = await s.Passwords.VerifyAsync(password, account?.PasswordHash, ct);
+        }
+        catch (PasswordQueueFullException)
+        {
+            return (Outcome.Busy, null);
+        }
+        if (!right || account is null || !door.Admits(account.Role))
         {
             s.Log.LogInformation("Sign-in refused at {Door}", door.Path);
             return (Outcome.Refused, null);
@@ -28,9 +38,19 @@ internal static class DoorSignIn
         return (Outcome.SignedIn, account);
     }
 
-    public static string Text(Outcome outcome) => outcome == Outcome.TooMany
-        ? "Too many attempts for this address; try again in a few minutes."
-        : "Wrong e-mail address or password.";
+    public static string Text(Outcome outcome) => outcome switch
+    {
+        Outcome.TooMany => "Too many attempts for this address; try again in a few minutes.",
+        Outcome.Busy => BusyText,
+        _ => "Wrong e-mail address or password.",
+    };
 
-    public static int Status(Outcome outcome) => outcome == Outcome.TooMany ? StatusCodes.Status429TooManyRequests : StatusCodes.Status401Unauthorized;
+    public const string BusyText = "Many people are signing in at once; try again in a moment.";
+
+    public static int Status(Outcome outcome) => outcome switch
+    {
+        Outcome.TooMany => StatusCodes.Status429TooManyRequests,
+        Outcome.Busy => StatusCodes.Status503ServiceUnavailable,
+        _ => StatusCodes.Status401Unauthorized,
+    };
 }

@@ -92,6 +92,7 @@ public sealed class ServiceHost : IAsyncDisposable
         {
             throw new ArgumentOutOfRangeException(nameof(options), "PasswordIterations must be positive");
         }
+        Accounts.RegistrationMode.Parse(options.Registration);
         if (options.Urls is not null)
         {
             builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
@@ -102,7 +103,11 @@ public sealed class ServiceHost : IAsyncDisposable
         {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         }
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes;
+            k.Limits.MaxConcurrentConnections = ConnectionLimit.For(options);
+        });
         builder.Services.Configure<FormOptions>(f =>
         {
             f.ValueLengthLimit = (int)FormInput.MaxBodyBytes;
@@ -115,7 +120,7 @@ public sealed class ServiceHost : IAsyncDisposable
         try
         {
             builder.Services.AddSingleton(store);
-            builder.Services.AddSingleton(new PasswordHasher(options.PasswordIterations, options.PasswordHashingThreads));
+            builder.Services.AddSingleton(new PasswordHasher(options.PasswordIterations, options.PasswordHashingThreads, options.PasswordQueueWait));
             builder.Services.AddSingleton(new AuthThrottle(store, options.AuthLimits, options.Clock));
             builder.Services.AddSingleton(sp => new StorePurge(store, options, sp.GetRequiredService<ILoggerFactory>().CreateLogger<StorePurge>()));
             builder.Services.AddHostedService(sp => sp.GetRequiredService<StorePurge>());
@@ -129,6 +134,7 @@ public sealed class ServiceHost : IAsyncDisposable
             builder.Services.AddBrowserPages(store, options);
 
             var app = builder.Build();
+            app.UseMiddleware<StoreOutage>(options);
             app.MapZunoApi();
             app.MapPrivacyPage(dataDir);
             app.MapBrowserPages();

@@ -1,5 +1,4 @@
 using Zuno.Service.Browser.Teachers;
-using Zuno.Service.Hosting;
 using Zuno.Service.Security;
 using Zuno.Service.Storage.Browser;
 
@@ -21,16 +20,20 @@ public static class AddTeacherCommand
             return 2;
         }
         var email = args[0].Trim();
-        var options = ResetPasswordCommand.Options(args[1..]);
+        var options = OperatorStore.Settings(args[1..]);
         var password = await ResetPasswordCommand.ReadPasswordAsync(input, error, interactive) ?? "";
-        if (TeacherAccounts.Problem(email, password) is { } problem)
+        if (PageAccounts.Problem(email, password) is { } problem)
         {
             await error.WriteLineAsync(problem + " Nothing changed.");
             return 1;
         }
-        await using var store = await ZunoStores.OpenAsync(options, CancellationToken.None);
+        await using var store = await OperatorStore.OpenExistingAsync(options, error);
+        if (store is null)
+        {
+            return 1;
+        }
         using var hasher = new PasswordHasher(options.PasswordIterations, 1);
-        if (!await TeacherAccounts.CreateAsync(store, (IBrowserStore)store, hasher, email, password, DateTimeOffset.UtcNow, CancellationToken.None))
+        if (await PageAccounts.CreateAsync(store, (IBrowserStore)store, hasher, email, password, teacher: true, DateTimeOffset.UtcNow, CancellationToken.None) is null)
         {
             await error.WriteLineAsync($"{email} already has an account; nothing changed");
             return 1;

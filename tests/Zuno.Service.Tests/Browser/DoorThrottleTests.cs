@@ -17,7 +17,7 @@ public abstract class DoorThrottleTests<TStore>(AddressThrottledService<TStore> 
             statuses.Add((i % 3) switch
             {
                 0 => (await service.NewClient().PostAsync("login.php", ("username", target.Username), ("password", $"guess{i}"))).Status,
-                1 => (await browser.SignInAsync("/parents", target.Username, $"guess{i}")).Status,
+                1 => (await browser.SignInAsync("/parents", target.Username.ToUpperInvariant(), $"guess{i}")).Status, // the same folded name
                 _ => (await browser.SignInAsync("/teachers", target.Username, $"guess{i}")).Status,
             });
         }

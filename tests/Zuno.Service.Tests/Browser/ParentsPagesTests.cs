@@ -143,6 +143,9 @@ public abstract class ParentsPagesTests<TStore>(TestService<TStore> service) : I
         var pages = (IBrowserStore)service.Host.Store;
         var account = (await service.Host.Store.FindAccountAsync(learner.Username))!;
         await pages.SetDisplayNameAsync(account.Id, "Mei");
+        var teacher = await service.NewLearnerAsync();
+        var classId = await pages.CreateClassAsync((await service.Host.Store.FindAccountAsync(teacher.Username))!.Id, "5E", "0123456789AB", DateTimeOffset.UtcNow);
+        await pages.JoinClassAsync(classId, account.Id);
 
         await browser.GetAsync("/parents/");
         var wrong = await browser.PostAsync("/parents/delete", ("password", "not-the-password"));
@@ -154,6 +157,7 @@ public abstract class ParentsPagesTests<TStore>(TestService<TStore> service) : I
         Assert.Null(await service.Host.Store.FindAccountAsync(learner.Username));
         Assert.Null(await pages.FindLearnerAsync(account.Id));
         Assert.Empty((await pages.LoadLearnerAsync(account.Id)).Plays);
+        Assert.Empty(await pages.MembersAsync(classId));
         Assert.DoesNotContain("4,", (await learner.Client.PostAsync("login.php", ("username", learner.Username), ("password", Learner.Password))).Body);
     }
 }

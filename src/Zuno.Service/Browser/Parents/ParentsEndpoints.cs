@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
 using Zuno.Progress;
+using Zuno.Service.Accounts;
 using Zuno.Service.Browser.Shared;
 using Zuno.Service.Security;
 using Zuno.Service.Storage;
@@ -173,7 +174,7 @@ public static class ParentsEndpoints
                 ? Html.Message(Labels.TooMany, DoorSignIn.Text(outcome), s.Parents.Home, StatusCodes.Status429TooManyRequests)
                 : Html.AfterForm(s.Parents.Home + "?done=wrong-password#account");
         }
-        await s.Pages.DeleteAccountAsync(account.Id, context.RequestAborted);
+        await AccountData.DeleteAsync(s.Store, account.Id, context.RequestAborted);
         await s.Parents.Sessions.EndAsync(context);
         s.Log.LogInformation("Account {UserId} deleted from the parents' page", account.Id);
         return Html.Message(Labels.Deleted, "The account and all its records are deleted.", s.Parents.Home, StatusCodes.Status200OK);

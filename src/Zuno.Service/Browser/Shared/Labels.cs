@@ -49,6 +49,8 @@ public static class Labels
     public static readonly Label Create = new("Create", "建立", "创建");
     public static readonly Label Learners = new("Learners", "學生", "学生");
     public static readonly Label Hardest = new("Words the class finds hardest", "全班最難的詞語", "全班最难的词语");
+    public static readonly Label AddLearner = new("Add a learner", "加入學生", "加入学生");
+    public static readonly Label FirstPassword = new("First password", "初始密碼", "初始密码");
     public static readonly Label Remove = new("Remove", "移除", "移除");
     public static readonly Label Back = new("Back", "返回", "返回");
     public static readonly Label Expired = new("Please try again", "請再試一次", "请再试一次");

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
 using Zuno.Progress;
+using Zuno.Service.Accounts;
 using Zuno.Service.Browser.Shared;
 using Zuno.Service.Security;
 using Zuno.Service.Storage;
@@ -32,6 +33,7 @@ public static class TeachersEndpoints
         pages.MapGet("/classes/{classId}/table.csv", ClassCsvAsync);
         pages.MapGet("/classes/{classId}/learners/{learnerId}", LearnerAsync);
         pages.MapPost("/classes/{classId}/remove", RemoveAsync).AddEndpointFilter<PageForm>();
+        pages.MapPost("/classes/{classId}/add", AddLearnerAsync).AddEndpointFilter<PageForm>();
     }
 
     private static async Task<IResult> HomeAsync(HttpContext context, BrowserServices s)
@@ -43,7 +45,7 @@ public static class TeachersEndpoints
         var tokens = s.Antiforgery.GetAndStoreTokens(context);
         if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
         {
-            return Html.Page<TeachersSignIn>(new { Tokens = tokens, Registration = true });
+            return Html.Page<TeachersSignIn>(new { Tokens = tokens, Registration = s.Registration == RegistrationMode.Open });
         }
         return Html.Page<TeachersHome>(new { Tokens = tokens, Classes = await s.Pages.ClassesOfTeacherAsync(teacher.Id, context.RequestAborted) });
     }
@@ -68,6 +70,10 @@ public static class TeachersEndpoints
 
     private static async Task<IResult> RegisterAsync(HttpContext context, BrowserServices s)
     {
+        if (s.Registration != RegistrationMode.Open)
+        {
+            return SignInPage(context, s, "Teacher accounts are made by the service's operator here.", StatusCodes.Status403Forbidden);
+        }
         var form = PageForm.Of(context);
         var email = form.Text("email").Trim();
         var password = form.Text("password");
@@ -75,7 +81,7 @@ public static class TeachersEndpoints
         {
             return form.Error;
         }
-        if (TeacherAccounts.Problem(email, password) is { } problem)
+        if (PageAccounts.Problem(email, password) is { } problem)
         {
             return SignInPage(context, s, problem, StatusCodes.Status400BadRequest);
         }
@@ -84,13 +90,21 @@ public static class TeachersEndpoints
         {
             return SignInPage(context, s, DoorSignIn.Text(DoorSignIn.Outcome.TooMany), StatusCodes.Status429TooManyRequests);
         }
-        if (!await TeacherAccounts.CreateAsync(s.Store, s.Pages, s.Passwords, email, password, s.Options.Clock.GetUtcNow(), context.RequestAborted))
+        long? id;
+        try
+        {
+            id = await PageAccounts.CreateAsync(s.Store, s.Pages, s.Passwords, email, password, teacher: true, s.Options.Clock.GetUtcNow(), context.RequestAborted);
+        }
+        catch (PasswordQueueFullException)
+        {
+            return SignInPage(context, s, DoorSignIn.BusyText, StatusCodes.Status503ServiceUnavailable);
+        }
+        if (id is null)
         {
             return SignInPage(context, s, "That address already has an account.", StatusCodes.Status409Conflict);
         }
-        var account = await s.Store.FindAccountAsync(email, context.RequestAborted);
-        s.Log.LogInformation("Teacher account {UserId} registered", account!.Id);
-        await s.Teachers.Sessions.StartAsync(context, account.Id);
+        s.Log.LogInformation("Teacher account {UserId} registered", id);
+        await s.Teachers.Sessions.StartAsync(context, id.Value);
         return Html.AfterForm(s.Teachers.Home);
     }
 
@@ -130,10 +144,55 @@ public static class TeachersEndpoints
         {
             return Html.NotFound(s.Teachers.Home);
         }
-        return Html.Page<ClassPage>(new
+        return await ClassPageAsync(context, s, own, null, StatusCodes.Status200OK);
+    }
+
+    private static async Task<IResult> ClassPageAsync(HttpContext context, BrowserServices s, SchoolClass own, string? notice, int status) =>
+        Html.Page<ClassPage>(new
         {
             Class = own, Table = await ClassReport.BuildAsync(s, own.Id, context.RequestAborted), Tokens = s.Antiforgery.GetAndStoreTokens(context),
-        });
+            AddLearners = s.Registration == RegistrationMode.Teachers, Notice = notice,
+        }, status);
+
+    // Where registration is for teachers, a teacher makes a learner's account for their class: an address and a first password.
+    private static async Task<IResult> AddLearnerAsync(HttpContext context, BrowserServices s, string classId)
+    {
+        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
+        {
+            return Html.AfterForm(s.Teachers.Home);
+        }
+        if (await OwnClassAsync(s, teacher, classId, context.RequestAborted) is not { } own || s.Registration != RegistrationMode.Teachers)
+        {
+            return Html.NotFound(s.Teachers.Home);
+        }
+        var form = PageForm.Of(context);
+        var email = form.Text("email").Trim();
+        var password = form.Text("password");
+        if (form.Error is not null)
+        {
+            return form.Error;
+        }
+        if (PageAccounts.Problem(email, password) is { } problem)
+        {
+            return await ClassPageAsync(context, s, own, problem, StatusCodes.Status400BadRequest);
+        }
+        long? id;
+        try
+        {
+            id = await PageAccounts.CreateAsync(s.Store, s.Pages, s.Passwords, email, password, teacher: false, s.Options.Clock.GetUtcNow(), context.RequestAborted);
+        }
+        catch (PasswordQueueFullException)
+        {
+            return await ClassPageAsync(context, s, own, DoorSignIn.BusyText, StatusCodes.Status503ServiceUnavailable);
+        }
+        if (id is null)
+        {
+            return await ClassPageAsync(context, s, own, "That address already has an account; its parent can join the class with the code.",
+                StatusCodes.Status409Conflict);
+        }
+        await s.Pages.JoinClassAsync(own.Id, id.Value, context.RequestAborted);
+        s.Log.LogInformation("Teacher {TeacherId} added account {UserId} to class {ClassId}", teacher.Id, id, own.Id);
+        return Html.AfterForm($"{Door.TeachersPath}/classes/{own.Id}");
     }
 
     private static async Task<IResult> ClassCsvAsync(HttpContext context, BrowserServices s, string classId)
@@ -191,7 +250,10 @@ public static class TeachersEndpoints
     }
 
     private static RazorComponentResult<TeachersSignIn> SignInPage(HttpContext context, BrowserServices s, string error, int status) =>
-        Html.Page<TeachersSignIn>(new { Tokens = s.Antiforgery.GetAndStoreTokens(context), Registration = true, Error = error }, status);
+        Html.Page<TeachersSignIn>(new
+        {
+            Tokens = s.Antiforgery.GetAndStoreTokens(context), Registration = s.Registration == RegistrationMode.Open, Error = error,
+        }, status);
 
     // Ids are read strictly (digits only): "007", "+7" or "7 " are no id of anything.
     private static bool TryId(string text, out long id)

@@ -19,22 +19,16 @@ internal static class BrowserSql
 
     public const string SaveSummary = "INSERT INTO writing_summaries (record_id, summary) VALUES (:r, :s) ON CONFLICT (record_id) DO NOTHING";
 
-    public const string All = """
-        SELECT date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data
-        FROM records WHERE user_id = :u ORDER BY id
-        """;
-
-    /// <summary>Children first: a teacher's classes lose their members before the classes go.</summary>
+    /// <summary>
+    /// What the pages keep of an account, deleted with it before its records and its row: a teacher's classes
+    /// lose their members before the classes go.
+    /// </summary>
     public static readonly string[] DeleteAccount =
     [
         "DELETE FROM class_members WHERE user_id = :u OR class_id IN (SELECT id FROM classes WHERE teacher_id = :u)",
         "DELETE FROM classes WHERE teacher_id = :u",
         "DELETE FROM learner_profiles WHERE user_id = :u",
         "DELETE FROM writing_summaries WHERE record_id IN (SELECT id FROM records WHERE user_id = :u)",
-        "DELETE FROM sessions WHERE user_id = :u",
-        "DELETE FROM records WHERE user_id = :u",
-        "DELETE FROM logins WHERE user_id = :u",
-        "DELETE FROM users WHERE id = :u",
     ];
 
     public const string Usage = "SELECT first_seen_ms, counted_ms FROM logins WHERE user_id = :u AND counted_ms > 0 ORDER BY id";

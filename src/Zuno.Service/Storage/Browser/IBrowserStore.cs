@@ -20,12 +20,6 @@ public interface IBrowserStore
     /// <summary>Keeps records' summaries (a record never changes, so neither does its summary; it goes with the record).</summary>
     Task SaveWritingSummariesAsync(IReadOnlyList<(long Id, string Summary)> summaries, CancellationToken ct = default);
 
-    /// <summary>Every play of the learner with its stored record, in the order stored, for the data download.</summary>
-    Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadAllAsync(long userId, CancellationToken ct = default);
-
-    /// <summary>Deletes the account and everything of it: records, logins, sessions, settings, name, classes and memberships.</summary>
-    Task DeleteAccountAsync(long userId, CancellationToken ct = default);
-
     /// <summary>The account's name on the pages: the display name the parent gave, else the e-mail address; null for no such account.</summary>
     Task<LearnerName?> FindLearnerAsync(long userId, CancellationToken ct = default);
 

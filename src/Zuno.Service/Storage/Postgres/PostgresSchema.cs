@@ -25,7 +25,7 @@ internal static class PostgresSchema
             created_ms bigint NOT NULL,
             stored_bytes bigint NOT NULL DEFAULT 0
         );
-        CREATE UNIQUE INDEX IF NOT EXISTS users_username ON users (lower(username));
+        ALTER TABLE users ADD COLUMN IF NOT EXISTS username_key text;
         CREATE TABLE IF NOT EXISTS logins (
             id bigserial PRIMARY KEY,
             user_id bigint NOT NULL REFERENCES users(id),
@@ -59,11 +59,23 @@ internal static class PostgresSchema
             data text NOT NULL,
             UNIQUE (user_id, login_id, upload_key)
         );
+        CREATE TABLE IF NOT EXISTS device_tokens (
+            token_hash bytea PRIMARY KEY,
+            user_id bigint NOT NULL,
+            expires_ms bigint NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS device_tokens_user ON device_tokens (user_id);
         CREATE TABLE IF NOT EXISTS throttle (
             key bytea PRIMARY KEY,
             tokens double precision NOT NULL,
             updated_ms bigint NOT NULL,
             full_ms bigint NOT NULL
         );
+        """;
+
+    /// <summary>After the keys are filled in: the folded name is the account's key, and lower() is no longer one.</summary>
+    public const string UsernameKeyIndex = """
+        CREATE UNIQUE INDEX IF NOT EXISTS users_username_key ON users (username_key);
+        DROP INDEX IF EXISTS users_username;
         """;
 }

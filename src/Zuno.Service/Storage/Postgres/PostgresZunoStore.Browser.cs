@@ -30,19 +30,14 @@ public sealed partial class PostgresZunoStore : IBrowserStore
             return (summaries.Count, true);
         }, ct);
 
-    public async Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadAllAsync(long userId, CancellationToken ct = default) =>
-        await ReadAsync(BrowserSql.All, r => (Play(r), r.GetString(9)), ct, ("u", userId));
-
-    public Task DeleteAccountAsync(long userId, CancellationToken ct = default) =>
-        InTransactionAsync(async (db, tx) =>
+    /// <summary>Part of deleting an account, in its transaction: what the pages keep of it.</summary>
+    private static async Task DeleteBrowserRowsAsync(NpgsqlConnection db, NpgsqlTransaction tx, long userId, CancellationToken ct)
+    {
+        foreach (var sql in BrowserSql.DeleteAccount)
         {
-            await ExecuteAsync(db, tx, "SELECT 1 FROM users WHERE id = :u FOR UPDATE", ct, ("u", userId));
-            foreach (var sql in BrowserSql.DeleteAccount)
-            {
-                await ExecuteAsync(db, tx, sql, ct, ("u", userId));
-            }
-            return (0, true);
-        }, ct);
+            await ExecuteAsync(db, tx, sql, ct, ("u", userId));
+        }
+    }
 
     public async Task<LearnerName?> FindLearnerAsync(long userId, CancellationToken ct = default) =>
         (await ReadAsync(BrowserSql.Learner, Name, ct, ("u", userId))).FirstOrDefault();
@@ -83,12 +78,6 @@ public sealed partial class PostgresZunoStore : IBrowserStore
 
     public Task AddFormKeyAsync(string name, string xml, CancellationToken ct = default) =>
         ExecuteAsync(BrowserSql.AddFormKey, ct, ("n", name), ("x", xml));
-
-    private static async Task CreateBrowserTablesAsync(NpgsqlConnection db, NpgsqlTransaction tx, CancellationToken ct)
-    {
-        await using var cmd = new NpgsqlCommand(PostgresBrowserSchema.Create, db, tx);
-        await cmd.ExecuteNonQueryAsync(ct);
-    }
 
     private async Task<IReadOnlyList<SchoolClass>> ClassesAsync(string sql, CancellationToken ct, params (string, object)[] parameters) =>
         await ReadAsync(sql, r => new SchoolClass(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3)), ct, parameters);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Npgsql;
+using Zuno.Service.Accounts;
 
 namespace Zuno.Service.Storage.Postgres;
 
@@ -14,19 +15,29 @@ public sealed partial class PostgresZunoStore : IZunoStore
 
     private PostgresZunoStore(NpgsqlDataSource source) => this.source = source;
 
-    /// <summary>Connects with <paramref name="connectionString"/> and creates the tables that are missing.</summary>
-    public static async Task<PostgresZunoStore> OpenAsync(string connectionString, CancellationToken ct = default)
+    /// <summary>The pool size when none is given: well below PostgreSQL's default max_connections of 100 for a few instances.</summary>
+    public const int DefaultPoolSize = 20;
+
+    /// <summary>
+    /// Connects with <paramref name="connectionString"/>, at most <paramref name="poolSize"/> connections at once
+    /// (a request waits for a free one rather than fail), and creates the tables that are missing.
+    /// </summary>
+    public static async Task<PostgresZunoStore> OpenAsync(string connectionString, int poolSize = DefaultPoolSize, CancellationToken ct = default)
     {
-        var source = NpgsqlDataSource.Create(connectionString);
+        var settings = new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = Math.Max(1, poolSize) };
+        if (settings.MinPoolSize > settings.MaxPoolSize)
+        {
+            settings.MinPoolSize = settings.MaxPoolSize;
+        }
+        var source = NpgsqlDataSource.Create(settings.ConnectionString);
         try
         {
             await using var db = await source.OpenConnectionAsync(ct);
             await using var tx = await db.BeginTransactionAsync(ct);
-            await using (var cmd = new NpgsqlCommand(PostgresSchema.Create, db, tx))
-            {
-                await cmd.ExecuteNonQueryAsync(ct);
-            }
-            await CreateBrowserTablesAsync(db, tx, ct);
+            await ExecuteAsync(db, tx, PostgresSchema.Create, ct);
+            await AddUsernameKeysAsync(db, tx, ct);
+            await ExecuteAsync(db, tx, PostgresSchema.UsernameKeyIndex, ct);
+            await ExecuteAsync(db, tx, PostgresBrowserSchema.Create, ct);
             await tx.CommitAsync(ct);
         }
         catch
@@ -38,20 +49,25 @@ public sealed partial class PostgresZunoStore : IZunoStore
     }
 
     public async Task<bool> UsernameExistsAsync(string username, CancellationToken ct = default) =>
-        await ScalarAsync("SELECT 1 FROM users WHERE lower(username) = lower(@u)", ct, ("u", username)) is not null;
+        await ScalarAsync("SELECT 1 FROM users WHERE username_key = @u", ct, ("u", UserNames.Fold(username))) is not null;
 
     public async Task<bool> CreateAccountAsync(NewAccount a, CancellationToken ct = default) =>
         await ExecuteAsync("""
-            INSERT INTO users (username, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
-            VALUES (@u, @p, @s, @n, @e, @r, @l, @w, @k, @c) ON CONFLICT (lower(username)) DO NOTHING
+            INSERT INTO users (username, username_key, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
+            VALUES (@u, @key, @p, @s, @n, @e, @r, @l, @w, @k, @c) ON CONFLICT (username_key) DO NOTHING
             """, ct,
-            ("u", a.Username), ("p", a.PasswordHash), ("s", a.SettingFile), ("n", a.Nationality), ("e", a.Experience),
+            ("u", a.Username), ("key", UserNames.Fold(a.Username)), ("p", a.PasswordHash), ("s", a.SettingFile), ("n", a.Nationality), ("e", a.Experience),
             ("r", a.Reading), ("l", a.Listening), ("w", a.Writing), ("k", a.Speaking), ("c", a.Created.ToUnixTimeMilliseconds())) == 1;
 
     public async Task<Account?> FindAccountAsync(string username, CancellationToken ct = default)
     {
-        await using var cmd = source.CreateCommand("SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE lower(username) = lower(@u)");
-        cmd.Parameters.AddWithValue("u", username);
+        await using var cmd = source.CreateCommand("SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE username_key = @u");
+        cmd.Parameters.AddWithValue("u", UserNames.Fold(username));
+        return await ReadAccountAsync(cmd, ct);
+    }
+
+    private static async Task<Account?> ReadAccountAsync(NpgsqlCommand cmd, CancellationToken ct)
+    {
         await using var r = await cmd.ExecuteReaderAsync(ct);
         return await r.ReadAsync(ct)
             ? new Account(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))
@@ -61,13 +77,14 @@ public sealed partial class PostgresZunoStore : IZunoStore
     public Task<bool> SetPasswordAsync(string username, string passwordHash, CancellationToken ct = default) =>
         InTransactionAsync(async (db, tx) =>
         {
-            var id = await ScalarAsync(db, tx, "UPDATE users SET password_hash = @p WHERE lower(username) = lower(@u) RETURNING id", ct,
-                ("p", passwordHash), ("u", username));
+            var id = await ScalarAsync(db, tx, "UPDATE users SET password_hash = @p WHERE username_key = @u RETURNING id", ct,
+                ("p", passwordHash), ("u", UserNames.Fold(username)));
             if (id is not long userId)
             {
                 return (false, false);
             }
             await ExecuteAsync(db, tx, "DELETE FROM sessions WHERE user_id = @u", ct, ("u", userId));
+            await ExecuteAsync(db, tx, "DELETE FROM device_tokens WHERE user_id = @u", ct, ("u", userId));
             return (true, true);
         }, ct);
 
@@ -125,7 +142,7 @@ public sealed partial class PostgresZunoStore : IZunoStore
     {
         var key = RecordNames.UploadKey(u);
         var size = RecordNames.Size(u);
-        var budget = ThrottleKey.For("upload", userId.ToString(CultureInfo.InvariantCulture));
+        var budget = ThrottleKey.Upload(userId);
         // A resend is answered from the stored row, before any budget is taken.
         if (await FindUploadAsync(userId, loginId, key, ct) is { } stored)
         {
@@ -201,6 +218,9 @@ public sealed partial class PostgresZunoStore : IZunoStore
     public async Task<long> StoredBytesAsync(long userId, CancellationToken ct = default) =>
         (long?)await ScalarAsync("SELECT stored_bytes FROM users WHERE id = @u", ct, ("u", userId)) ?? 0;
 
+    public async Task<long> TotalStoredBytesAsync(CancellationToken ct = default) =>
+        Convert.ToInt64(await ScalarAsync("SELECT coalesce(sum(stored_bytes), 0) FROM users", ct), CultureInfo.InvariantCulture);
+
     public async Task<bool> TryTakeAsync(ThrottleKey key, TokenBucket bucket, double cost, DateTimeOffset now, CancellationToken ct = default)
     {
         await using var db = await source.OpenConnectionAsync(ct);
@@ -217,11 +237,39 @@ public sealed partial class PostgresZunoStore : IZunoStore
                         AND NOT EXISTS (SELECT 1 FROM records r WHERE r.user_id = l.user_id AND r.login_id = l.id)
                         AND NOT EXISTS (SELECT 1 FROM sessions s WHERE s.login_id = l.id)
                     """, ct, ("c", loginCutoff.ToUnixTimeMilliseconds()))
-                + await ExecuteAsync(db, tx, "DELETE FROM throttle WHERE full_ms <= @n", ct, ("n", n));
+                + await ExecuteAsync(db, tx, "DELETE FROM throttle WHERE full_ms <= @n", ct, ("n", n))
+                + await ExecuteAsync(db, tx, "DELETE FROM device_tokens WHERE expires_ms <= @n", ct, ("n", n));
             return (count, true);
         }, ct);
 
     public ValueTask DisposeAsync() => source.DisposeAsync();
+
+    // Accounts made before names were folded get their key here; names that fold together stop the start.
+    private static async Task AddUsernameKeysAsync(NpgsqlConnection db, NpgsqlTransaction tx, CancellationToken ct)
+    {
+        if (await ScalarAsync(db, tx, "SELECT 1 FROM users WHERE username_key IS NULL LIMIT 1", ct) is null)
+        {
+            return;
+        }
+        var users = new List<(long Id, string Name)>();
+        await using (var cmd = Command(db, tx, "SELECT id, username FROM users", []))
+        await using (var r = await cmd.ExecuteReaderAsync(ct))
+        {
+            while (await r.ReadAsync(ct))
+            {
+                users.Add((r.GetInt64(0), r.GetString(1)));
+            }
+        }
+        var clashes = UserNames.Clashes(users.Select(u => u.Name));
+        if (clashes.Count > 0)
+        {
+            throw new InvalidOperationException(UserNames.ClashMessage(clashes));
+        }
+        foreach (var (id, name) in users)
+        {
+            await ExecuteAsync(db, tx, "UPDATE users SET username_key = @k WHERE id = @id AND username_key IS NULL", ct, ("k", UserNames.Fold(name)), ("id", id));
+        }
+    }
 
     private async Task<string?> FindUploadAsync(long userId, long loginId, byte[] key, CancellationToken ct)
     {

@@ -37,22 +37,14 @@ public sealed partial class SqliteZunoStore : IBrowserStore
             return summaries.Count;
         }, ct);
 
-    public async Task<IReadOnlyList<(PlayRecord Play, string Data)>> LoadAllAsync(long userId, CancellationToken ct = default)
-    {
-        await using var db = await OpenReaderAsync(ct);
-        return await ReadAsync(db, BrowserSql.All, r => (Play(r), r.GetString(9)), ct, ("u", userId));
-    }
-
-    public Task DeleteAccountAsync(long userId, CancellationToken ct = default) => writer.RunAsync(db =>
+    /// <summary>Part of deleting an account, in its write: what the pages keep of it.</summary>
+    private static void DeleteBrowserRows(SqliteWriter db, long userId)
     {
         foreach (var sql in BrowserSql.DeleteAccount)
         {
             db.Command(sql, ("u", userId)).ExecuteNonQuery();
         }
-        db.Command("PRAGMA incremental_vacuum").ExecuteNonQuery();
-        db.AfterCommit(() => db.Command("PRAGMA wal_checkpoint(TRUNCATE)").ExecuteNonQuery());
-        return 0;
-    }, ct);
+    }
 
     public async Task<LearnerName?> FindLearnerAsync(long userId, CancellationToken ct = default)
     {
