@@ -54,6 +54,7 @@ public abstract class ParentsPagesTests<TStore>(TestService<TStore> service) : I
     [InlineData("/parents/join")]
     [InlineData("/parents/leave")]
     [InlineData("/parents/delete")]
+    [InlineData("/parents/forget-computers")]
     public async Task A_form_without_its_antiforgery_token_is_refused_and_changes_nothing(string form)
     {
         var (learner, browser) = await SignedInAsync([]);
@@ -90,6 +91,20 @@ public abstract class ParentsPagesTests<TStore>(TestService<TStore> service) : I
         // The game's reset takes the kept summaries with the records.
         Assert.Equal(HttpStatusCode.OK, (await learner.PostAsync("reset_game_record.php", ("username", learner.Username))).Status);
         Assert.DoesNotContain("refused strokes;", (await browser.GetAsync("/parents/")).Body);
+    }
+
+    [StoreFact]
+    public async Task The_parent_makes_every_remembered_computer_ask_for_the_password_again()
+    {
+        var (learner, browser) = await SignedInAsync([]);
+        var id = (await service.Host.Store.FindAccountAsync(learner.Username))!.Id;
+        var token = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
+        await service.Host.Store.CreateDeviceTokenAsync(id, token, DateTimeOffset.UtcNow.AddDays(30));
+        Assert.NotNull(await service.Host.Store.FindDeviceTokenAsync(token, DateTimeOffset.UtcNow));
+
+        await browser.GetAsync("/parents/");
+        Assert.Contains("asks for the password again", (await browser.PostAsync("/parents/forget-computers")).Body);
+        Assert.Null(await service.Host.Store.FindDeviceTokenAsync(token, DateTimeOffset.UtcNow));
     }
 
     [StoreFact]

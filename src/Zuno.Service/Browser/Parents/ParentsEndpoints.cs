@@ -25,6 +25,7 @@ public static class ParentsEndpoints
         ["left"] = "Your child has left the class.",
         ["no-class"] = "No class has that join code. Check it with the teacher.",
         ["wrong-password"] = "Wrong password; nothing was deleted.",
+        ["forgotten"] = "Every computer that remembered the account asks for the password again.",
     };
 
     public static void MapParentsPages(this IEndpointRouteBuilder routes)
@@ -37,6 +38,7 @@ public static class ParentsEndpoints
         pages.MapPost("/join", JoinAsync).AddEndpointFilter<ClientThrottleFilter>().AddEndpointFilter<PageForm>();
         pages.MapPost("/leave", LeaveAsync).AddEndpointFilter<PageForm>();
         pages.MapPost("/delete", DeleteAsync).AddEndpointFilter<PageForm>();
+        pages.MapPost("/forget-computers", ForgetComputersAsync).AddEndpointFilter<PageForm>();
         pages.MapGet("/data.json", DownloadJsonAsync);
         pages.MapGet("/data.csv", DownloadCsvAsync);
     }
@@ -153,6 +155,17 @@ public static class ParentsEndpoints
             return Html.NotFound(s.Parents.Home);
         }
         return Html.AfterForm(s.Parents.Home + "?done=left");
+    }
+
+    private static async Task<IResult> ForgetComputersAsync(HttpContext context, BrowserServices s)
+    {
+        if (await s.Parents.SignedInAsync(context, s.Store) is not { } account)
+        {
+            return Html.AfterForm(s.Parents.Home);
+        }
+        var ended = await s.Store.EndDeviceTokensAsync(account.Id, context.RequestAborted);
+        s.Log.LogInformation("Parents' page ended {Count} remembered computers of account {UserId}", ended, account.Id);
+        return Html.AfterForm(s.Parents.Home + "?done=forgotten");
     }
 
     private static async Task<IResult> DeleteAsync(HttpContext context, BrowserServices s)

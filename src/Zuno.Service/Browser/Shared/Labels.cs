@@ -38,6 +38,8 @@ public static class Labels
     public static readonly Label Account = new("Account", "帳戶", "账户");
     public static readonly Label DisplayName = new("Name shown on these pages", "在此頁面顯示的名字", "在此页面显示的名字");
     public static readonly Label Save = new("Save", "儲存", "保存");
+    public static readonly Label RememberedComputers = new("Remembered computers", "記住的電腦", "记住的电脑");
+    public static readonly Label ForgetComputers = new("Forget them all", "全部忘記", "全部忘记");
     public static readonly Label Download = new("Download the data", "下載資料", "下载资料");
     public static readonly Label DeleteAccount = new("Delete the account", "刪除帳戶", "删除账户");
     public static readonly Label Classes = new("Classes", "班級", "班级");
