@@ -27,6 +27,8 @@ public static class BrowserPages
         // Chinese as characters, not as numeric references: a class page stays a third of the size.
         services.AddWebEncoders(o => o.TextEncoderSettings = new TextEncoderSettings(UnicodeRanges.All));
         services.AddDataProtection().SetApplicationName("Zuno");
+        // The form keys sit in the store unencrypted on purpose (see FormKeys): not a warning at every new key.
+        services.AddLogging(l => l.AddFilter("Microsoft.AspNetCore.DataProtection.KeyManagement.XmlKeyManager", LogLevel.Error));
         services.Configure<KeyManagementOptions>(k => k.XmlRepository = new FormKeys((IBrowserStore)store));
         services.AddAntiforgery(a =>
         {

@@ -9,8 +9,9 @@ namespace Zuno.Service.Hosting;
 /// </summary>
 internal static partial class ConnectionLimit
 {
-    // Descriptors left for the runtime (some 80 at rest), the database's files or connections and the log.
-    private const int Reserve = 256;
+    // Descriptors left for the runtime (some 240 at rest: each loaded assembly holds its file, and the browser
+    // pages load many), the database's files or connections and the log.
+    private const int Reserve = 512;
 
     // Idle connections take some 20 KB each; this many is far beyond a school and still little memory.
     private const long Ceiling = 10_000;
