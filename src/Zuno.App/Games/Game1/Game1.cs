@@ -131,7 +131,7 @@ public sealed partial class Game1 : Component, IBasicGame
         LeaveGame();
         uncontrollable = false;
         main.loading = false;
-        main.NextGame(-2);
+        main.NextGame(ThemePage.AfterCurrentGame);
     }
 
     /// <summary>Stops what the page plays and started: the sounds, the hint and the waits for the pronunciation.</summary>

@@ -180,7 +180,7 @@ public sealed class Game3 : Component, IBasicGame
         LeaveGame();
         uncontrollable = false;
         main.loading = false;
-        main.NextGame(-2);
+        main.NextGame(ThemePage.AfterCurrentGame);
     }
 
     public void LeaveGame()

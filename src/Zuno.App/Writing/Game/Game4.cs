@@ -266,6 +266,6 @@ public sealed partial class Game4 : Component, IBasicGame
     {
         LeaveGame();
         main.gameID = Zuno.gameList.Count - 1;
-        main.NextGame(-2);
+        main.NextGame(ThemePage.AfterCurrentGame);
     }
 }
