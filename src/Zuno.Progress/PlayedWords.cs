@@ -1,5 +1,3 @@
-using Zuno.Protocol;
-
 namespace Zuno.Progress;
 
 /// <summary>
@@ -18,8 +16,6 @@ public sealed class PlayedWords
             if (PronLangs.Canonical(pronLang) is { } pair) played.Add((pair, theme, word, game));
         }
     }
-
-    public static PlayedWords From(IEnumerable<ReportRow> rows) => new(rows.Select(r => (r.PronLang, r.Theme, r.Word, r.Game)));
 
     public bool Played(string pronLang, string theme, string word, string game) => played.Contains((pronLang, theme, word, game));
 }

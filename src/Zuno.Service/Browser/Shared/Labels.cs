@@ -46,7 +46,6 @@ public static class Labels
     public static readonly Label JoinCode = new("Join code", "加入代碼", "加入代码");
     public static readonly Label Join = new("Join", "加入", "加入");
     public static readonly Label Leave = new("Leave", "退出", "退出");
-    public static readonly Label NewClass = new("New class", "新班級", "新班级");
     public static readonly Label ClassName = new("Class name", "班級名稱", "班级名称");
     public static readonly Label Create = new("Create", "建立", "创建");
     public static readonly Label Learners = new("Learners", "學生", "学生");
@@ -60,13 +59,10 @@ public static class Labels
     public static readonly Label Deleted = new("Account deleted", "帳戶已刪除", "账户已删除");
     public static readonly Label NotFound = new("Not found", "找不到", "找不到");
     public static readonly Label Date = new("Date (UTC+8)", "日期（UTC+8）", "日期（UTC+8）");
-    public static readonly Label Mode = new("Mode", "模式", "模式");
-    public static readonly Label Seconds = new("Seconds", "秒", "秒");
     public static readonly Label Game = new("Game", "遊戲", "游戏");
     public static readonly Label Word = new("Word", "詞語", "词语");
     public static readonly Label Score = new("Score", "分數", "分数");
     public static readonly Label Plays = new("Plays", "次數", "次数");
-    public static readonly Label Mistakes = new("Mistakes", "錯誤", "错误");
     public static readonly Label None = new("Nothing yet", "暫時沒有", "暂时没有");
 
     /// <summary>The themes' names in the order of the wire names.</summary>

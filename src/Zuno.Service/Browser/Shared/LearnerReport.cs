@@ -40,8 +40,8 @@ public sealed record LearnerReport(
         var replays = new List<ReplayView>();
         foreach (var play in shown is null ? [] : writing.Where(p => p.Writes.Any(w => w.Character == shown)).Reverse())
         {
-            var (mode, writes) = await WrittenPlays.ReadWritesAsync(s, learner.UserId, play, shown!, ct);
-            replays.AddRange(writes.Select(w => ReplayView.Of(play.Play, mode, w)));
+            var writes = await WrittenPlays.ReadWritesAsync(s, learner.UserId, play, shown!, ct);
+            replays.AddRange(writes.Select(w => ReplayView.Of(play.Play, w)));
         }
         return new LearnerReport(learner, pronLang,
             UsageSummary.Of(data.Usage, s.Options.Clock.GetUtcNow(), DaysShown),

@@ -6,14 +6,14 @@ using Zuno.Progress.Writing;
 namespace Zuno.Service.Browser.Shared;
 
 /// <summary>
-/// One written character of a writing play, ready to draw: its kept strokes fitted into a 100 × 100 box (by their
+/// One written character of a writing play (its game names the mode), ready to draw: its kept strokes fitted into a 100 × 100 box (by their
 /// own bounds, y turned downwards), each with the second it begins and how long it takes in the replay.
 /// </summary>
-public sealed record ReplayView(PlayRecord Play, string Mode, float Seconds, IReadOnlyList<ReplayStroke> Strokes)
+public sealed record ReplayView(PlayRecord Play, float Seconds, IReadOnlyList<ReplayStroke> Strokes)
 {
     public const float Box = 100, Margin = 8;
 
-    public static ReplayView Of(PlayRecord play, string mode, WritingRecord.Write write)
+    public static ReplayView Of(PlayRecord play, WritingRecord.Write write)
     {
         var kept = write.strokes.Where(s => s.Kept).ToList();
         var timeline = new StrokeTimeline(kept);
@@ -27,7 +27,7 @@ public sealed record ReplayView(PlayRecord Play, string Mode, float Seconds, IRe
         string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture,
             $"{offset.X + (p.X - minX) * scale:0.#},{offset.Y + (maxY - p.Y) * scale:0.#}");
         var strokes = kept.Select((s, i) => new ReplayStroke(string.Join(' ', s.position.Select(Point)), timeline.Begin(i), timeline.Length(i))).ToList();
-        return new ReplayView(play, mode, Math.Max(0, write.end - write.start), strokes);
+        return new ReplayView(play, Math.Max(0, write.end - write.start), strokes);
     }
 }
 

@@ -29,13 +29,13 @@ internal static class WrittenPlays
         return [.. rows.Select(r => new WrittenPlay(r.Id, r.Play, WriteSummary.Read(r.Summary ?? made.GetValueOrDefault(r.Id, "[]"))))];
     }
 
-    /// <summary>The writes of <paramref name="character"/> in the play, read in full (points and times) for a replay, with the play's mode.</summary>
-    public static async Task<(string Mode, List<WritingRecord.Write> Writes)> ReadWritesAsync(BrowserServices s, long userId, WrittenPlay play,
+    /// <summary>The writes of <paramref name="character"/> in the play, read in full (points and times) for a replay.</summary>
+    public static async Task<List<WritingRecord.Write>> ReadWritesAsync(BrowserServices s, long userId, WrittenPlay play,
         string character, CancellationToken ct)
     {
         var data = await s.Pages.LoadRecordDataAsync(userId, play.Id, ct);
         return data is not null && WritingRecordReader.TryRead(data, out var record, out _)
-            ? (record.type, [.. record.writes.Where(w => w.character == character)])
-            : ("", []);
+            ? [.. record.writes.Where(w => w.character == character)]
+            : [];
     }
 }
