@@ -24,7 +24,15 @@ public sealed partial class PostgresZunoStore : IZunoStore
     /// </summary>
     public static async Task<PostgresZunoStore> OpenAsync(string connectionString, int poolSize = DefaultPoolSize, CancellationToken ct = default)
     {
-        var settings = new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = Math.Max(1, poolSize) };
+        // Statements stay prepared on their connections, and nothing is reset between uses: no request leaves
+        // session state behind.
+        var settings = new NpgsqlConnectionStringBuilder(connectionString)
+        {
+            MaxPoolSize = Math.Max(1, poolSize),
+            MaxAutoPrepare = 32,
+            AutoPrepareMinUsages = 2,
+            NoResetOnClose = true,
+        };
         if (settings.MinPoolSize > settings.MaxPoolSize)
         {
             settings.MinPoolSize = settings.MaxPoolSize;
@@ -37,6 +45,7 @@ public sealed partial class PostgresZunoStore : IZunoStore
             await ExecuteAsync(db, tx, PostgresSchema.Create, ct);
             await AddUsernameKeysAsync(db, tx, ct);
             await ExecuteAsync(db, tx, PostgresSchema.UsernameKeyIndex, ct);
+            await ExecuteAsync(db, tx, PostgresSchema.AddRecordFunction, ct);
             await ExecuteAsync(db, tx, PostgresBrowserSchema.Create, ct);
             await tx.CommitAsync(ct);
         }
@@ -137,42 +146,32 @@ public sealed partial class PostgresZunoStore : IZunoStore
     public Task SaveSettingsAsync(long userId, string text, CancellationToken ct = default) =>
         ExecuteAsync("UPDATE users SET settings = @s WHERE id = @id", ct, ("s", text), ("id", userId));
 
+    // One round trip (see PostgresSchema.AddRecordFunction), where a transaction of single statements took six.
     public async Task<UploadResult> AddRecordAsync(long userId, long loginId, RecordUpload u, string secret, UploadPolicy policy,
         DateTimeOffset now, CancellationToken ct = default)
     {
-        var key = RecordNames.UploadKey(u);
-        var size = RecordNames.Size(u);
-        var budget = ThrottleKey.Upload(userId);
-        // A resend is answered from the stored row, before any budget is taken.
-        if (await FindUploadAsync(userId, loginId, key, ct) is { } stored)
+        await using var cmd = source.CreateCommand("""
+            SELECT outcome, record_id, record_secret FROM zuno_add_record(
+                @u, @l, @s, @k, @d, @g, @t, @p, @w, @c, @cq, @tq, @a, @data, @size, @quota, @burst, @rate, @now)
+            """);
+        foreach (var (name, value) in new (string, object)[]
         {
-            return UploadResult.Stored(stored);
+            ("u", userId), ("l", loginId), ("s", secret), ("k", RecordNames.UploadKey(u)), ("d", u.Date), ("g", u.GameId), ("t", u.Theme),
+            ("p", u.PronLang), ("w", u.Word), ("c", u.Correct), ("cq", u.CorrectQuestion), ("tq", u.TotalQuestion), ("a", u.Abandoned),
+            ("data", u.Data), ("size", RecordNames.Size(u)), ("quota", policy.QuotaBytes),
+            ("burst", policy.Rate.Burst), ("rate", policy.Rate.PerMillisecond), ("now", now.ToUnixTimeMilliseconds()),
+        })
+        {
+            cmd.Parameters.AddWithValue(name, value);
         }
-        var result = await InTransactionAsync(async (db, tx) =>
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        await r.ReadAsync(ct);
+        return r.GetInt32(0) switch
         {
-            if (!await TryTakeAsync(db, tx, budget, policy.Rate, 1, now, ct))
-            {
-                return (UploadResult.RateLimited, false);
-            }
-            // The row lock taken here also orders concurrent uploads of one account, from any instance.
-            var fits = await ExecuteAsync(db, tx, "UPDATE users SET stored_bytes = stored_bytes + @b WHERE id = @u AND stored_bytes + @b <= @q", ct,
-                ("b", size), ("u", userId), ("q", policy.QuotaBytes)) == 1;
-            if (!fits)
-            {
-                return (UploadResult.OverQuota, false);
-            }
-            var id = await ScalarAsync(db, tx, """
-                INSERT INTO records (user_id, login_id, secret, upload_key, date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data)
-                VALUES (@u, @l, @s, @k, @d, @g, @t, @p, @w, @c, @cq, @tq, @a, @data)
-                ON CONFLICT (user_id, login_id, upload_key) DO NOTHING RETURNING id
-                """, ct,
-                ("u", userId), ("l", loginId), ("s", secret), ("k", key), ("d", u.Date), ("g", u.GameId), ("t", u.Theme),
-                ("p", u.PronLang), ("w", u.Word), ("c", u.Correct), ("cq", u.CorrectQuestion), ("tq", u.TotalQuestion),
-                ("a", u.Abandoned), ("data", u.Data));
-            // No id: the same upload committed meanwhile (a parallel resend); keep nothing of this one.
-            return id is long newId ? (UploadResult.Stored(RecordNames.Of(newId, secret)), true) : ((UploadResult?)null, false);
-        }, ct);
-        return result ?? UploadResult.Stored((await FindUploadAsync(userId, loginId, key, ct))!);
+            1 => UploadResult.RateLimited,
+            2 => UploadResult.OverQuota,
+            _ => UploadResult.Stored(RecordNames.Of(r.GetInt64(1), r.GetString(2))),
+        };
     }
 
     public async Task<IReadOnlyList<RecordSummary>> ListRecordsAsync(long userId, CancellationToken ct = default)
@@ -269,16 +268,6 @@ public sealed partial class PostgresZunoStore : IZunoStore
         {
             await ExecuteAsync(db, tx, "UPDATE users SET username_key = @k WHERE id = @id AND username_key IS NULL", ct, ("k", UserNames.Fold(name)), ("id", id));
         }
-    }
-
-    private async Task<string?> FindUploadAsync(long userId, long loginId, byte[] key, CancellationToken ct)
-    {
-        await using var cmd = source.CreateCommand("SELECT id, secret FROM records WHERE user_id = @u AND login_id = @l AND upload_key = @k");
-        cmd.Parameters.AddWithValue("u", userId);
-        cmd.Parameters.AddWithValue("l", loginId);
-        cmd.Parameters.AddWithValue("k", key);
-        await using var r = await cmd.ExecuteReaderAsync(ct);
-        return await r.ReadAsync(ct) ? RecordNames.Of(r.GetInt64(0), r.GetString(1)) : null;
     }
 
     // Refills the bucket for the time since it was last used, then takes the cost if it is there; a bucket
