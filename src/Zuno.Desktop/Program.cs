@@ -58,6 +58,7 @@ var runtime = new Runtime(window, new RuntimeOptions
 {
     ContentRoot = options.ContentFolder,
     DataFolder = dataFolder,
+    CertificateAuthorities = options.CertificateAuthorities,
     OnError = e => log.LogError(e, "Frame error"),
 });
 ZunoApp.Install(runtime, new ZunoAppOptions
