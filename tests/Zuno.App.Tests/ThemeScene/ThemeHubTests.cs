@@ -48,6 +48,11 @@ public sealed class ThemeHubTests : IAsyncLifetime
         theme.Hub.InitAllGame("cat");
         var header = theme.App.Driver.Get<ThemeGameHeader>("cGame3/header");
         Assert.Equal([true, true, false, false, false, false], header.steps.Select(s => s.GetComponent<Toolkit.UI.Button>()!.interactable));
+        // Played or not, pulsing or still, a step keeps its own colour: a white number on a white box reads as nothing.
+        theme.Hub.ChangePage("cMain", "cGame3");
+        theme.App.Driver.Step(40);
+        Assert.All(header.steps, s => Assert.Equal(Scenes.Ui.Palette.Green with { A = 0 }, s.GetComponent<Toolkit.UI.Graphic>()!.color with { A = 0 }));
+        Assert.Contains(header.steps, s => s.currentFlash && s.GetComponent<Toolkit.UI.Graphic>()!.color.A < 255);
 
         Zuno.themes[Zuno.Themes.Animal].words.Clear();
         Assert.False(theme.Hub.CheckingBasicGameFinish());

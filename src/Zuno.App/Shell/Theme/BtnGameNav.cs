@@ -14,12 +14,15 @@ public sealed class BtnGameNav : Component
     public ThemePage main = null!;
 
     private Graphic _image = null!;
+    private Color32 _own;
     private string _page = "";
 
     protected override void Awake()
     {
         main = scene.mainCamera!.GetComponent<ThemePage>()!;
         _image = GetComponent<Graphic>()!;
+        // The step's own colour: "white" below is an untinted, opaque step, not a white box.
+        _own = _image.color with { A = 255 };
         GetComponent<Button>()!.onClick.AddListener(ChangeGame);
         gameID = int.Parse(gameObject.name[4..], CultureInfo.InvariantCulture) - 1;
         _page = PageRegistry.PageOf(gameObject);
@@ -31,7 +34,7 @@ public sealed class BtnGameNav : Component
         var c = _image.color;
         if (!currentFlash)
         {
-            _image.color = new Color32(255, 255, 255, 255);
+            _image.color = _own;
             return;
         }
         var alpha = c.A / 255f;
@@ -45,7 +48,7 @@ public sealed class BtnGameNav : Component
             if (alpha >= 1f) dimming = true;
             alpha += 0.03f;
         }
-        _image.color = new Color32(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255));
+        _image.color = _own with { A = (byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255) };
     }
 
     public void ChangeGame()
