@@ -6,7 +6,8 @@ namespace Zuno.Toolkit.Net;
 /// One GET or URL-encoded form POST over the runtime's <see cref="HttpSession"/>. Start it with <see cref="Send"/> and yield
 /// the result in a routine; afterwards read the flags: <see cref="isNetworkError"/> (no reply),
 /// <see cref="isHttpError"/> (status 400 or above), <see cref="responseCode"/> (0 without a reply),
-/// <see cref="error"/> and the body <see cref="text"/>. Completion is seen on the main thread only.
+/// <see cref="error"/> and the body <see cref="text"/>. Completion is seen on the main thread only. An exchange
+/// without a reply after <see cref="timeout"/> of the runtime's real-time clock ends as a network error.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -14,6 +15,11 @@ public sealed class WebRequest : IDisposable
     private readonly IReadOnlyList<KeyValuePair<string, string>>? _form;
     private readonly CancellationTokenSource _cancel = new();
     private Task<(int Code, string Body, string? Error)>? _task;
+    private double _deadline;
+    private bool _timedOut;
+
+    /// <summary>What <see cref="error"/> says of an exchange that ran out of time.</summary>
+    public const string TimeoutError = "Request timeout";
 
     private WebRequest(string url, HttpMethod method, IReadOnlyList<KeyValuePair<string, string>>? form)
     {
@@ -30,6 +36,9 @@ public sealed class WebRequest : IDisposable
     public string error { get; private set; } = "";
     public string text { get; private set; } = "";
 
+    /// <summary>How long the exchange may take, reply body included; set before <see cref="Send"/>.</summary>
+    public TimeSpan timeout { get; set; } = TimeSpan.FromSeconds(30);
+
     public static WebRequest Get(string url) => new(url, HttpMethod.Get, null);
 
     public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
@@ -40,6 +49,7 @@ public sealed class WebRequest : IDisposable
     {
         if (_task != null) throw new InvalidOperationException("A request is sent only once");
         var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime on this thread");
+        _deadline = runtime.Time.RealtimeSinceStartup + timeout.TotalSeconds;
         _task = Exchange(runtime.Http.Client, _cancel.Token);
         runtime.Requests.Add(this);
         return new WebRequestOperation(this);
@@ -64,10 +74,21 @@ public sealed class WebRequest : IDisposable
 
     internal bool WaitForReply(TimeSpan limit) => _task == null || ((IAsyncResult)_task).AsyncWaitHandle.WaitOne(limit);
 
+    /// <summary>Ends the exchange as timed out once the real-time clock reaches its deadline.</summary>
+    internal void CheckDeadline(double now)
+    {
+        if (_task is { IsCompleted: false } && now >= _deadline)
+        {
+            _timedOut = true;
+            _cancel.Cancel();
+        }
+    }
+
     internal bool TryComplete()
     {
-        if (_task is not { IsCompleted: true } task) return false;
-        var (code, body, err) = task.Result;
+        // A timed-out exchange ends at its deadline, not when the cancelled task gets round to finishing.
+        if (!_timedOut && _task is not { IsCompleted: true }) return false;
+        var (code, body, err) = _timedOut ? (0, "", TimeoutError) : _task!.Result;
         responseCode = code;
         text = body;
         error = err ?? "";
