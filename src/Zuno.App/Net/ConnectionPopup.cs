@@ -59,18 +59,18 @@ public sealed class ConnectionPopup : Component
     }
 
     public const string Unreachable = "Cannot reach the server 連線失敗";
-    public const string LoginEnded = "Your login has ended 登入已結束";
-    public const string ServiceFault = "The server had a problem 伺服器出錯";
+    public const string LoginEnded = "Your login has ended 登入已失效";
+    public const string ServiceFault = "The server had a problem 服務失敗";
 
     /// <summary>The heading and the plain sentence for a failure: no reply, a login the service no longer knows, or another refusal.</summary>
     public static (string Heading, string Sentence) Explain(WebRequest failed) => failed switch
     {
         { isNetworkError: true } => (Unreachable,
-            "There is no connection to the learning service. Retry tries again. 未能連線到學習服務，按「重試」再試一次。"),
+            "There is no connection to the learning service. Retry tries again.\n學習服務未連線，請「重試」。"),
         { responseCode: 401 } => (LoginEnded,
-            "The learning service ended this login (its password may have changed). Log in again to go on. 學習服務已結束這次登入，請重新登入。"),
+            "The learning service ended this login (its password may have changed). Log in again to go on.\n這次登入已失效，請重新登入。"),
         _ => (ServiceFault,
-            "The learning service could not do this just now. Retry tries again. 學習服務暫時未能完成，按「重試」再試一次。"),
+            "The learning service could not do this just now. Retry tries again.\n學習服務失敗，請「重試」。"),
     };
 
     /// <summary>An exchange went through: the next failure starts a new count.</summary>

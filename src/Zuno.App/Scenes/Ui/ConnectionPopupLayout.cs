@@ -24,6 +24,8 @@ internal static class ConnectionPopupLayout
         text.wrap = true;
         var retry = ui.Button(message, "btnRetry", "Retry 重試", new RectF(60, 1000, 520, 150), Palette.Green, 64);
         var back = ui.Button(message, "btnBackToLogin", "Log in again 重新登入", new RectF(620, 1000, 520, 150), Palette.Orange, 52);
+        // One line, smaller if need be: wrapped, it would break inside the Chinese.
+        back.GetComponentInChildren<Label>()!.wrap = false;
         var popup = page.gameObject.AddComponent<ConnectionPopup>();
         popup.page = page;
         popup.title = title;
