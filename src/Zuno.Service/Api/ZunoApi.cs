@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -262,17 +261,14 @@ public static partial class ZunoApi
             : Replies.NotYours();
     }
 
-    // The address rule the registration form applies, plus the length it allows.
+    // The address rule the registration form applies (shared with the game).
     private static string Email(FormInput form)
     {
         var email = form.Text(FormFields.Email);
-        if (email.Length > 256 || !EmailPattern().IsMatch(email))
+        if (!EmailAddress.IsValid(email))
         {
             form.Fail(ReplyTexts.InvalidEmail);
         }
         return email;
     }
-
-    [GeneratedRegex(@"^([\w\.\-]+)@([\w\-]+)((\.(\w){2,3})+)$")]
-    private static partial Regex EmailPattern();
 }
