@@ -81,6 +81,7 @@ var exitCode = RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotP
         startUpLogged = true;
         log.LogInformation("Login page drawn {Milliseconds} ms after start (frame {Frame})", started.ElapsedMilliseconds, frame);
     },
+    SignalReceived: signal => log.LogInformation("Signal received: {Signal}", signal),
     Exiting: why =>
     {
         exitStarted.Start();
