@@ -16,20 +16,24 @@ internal static unsafe partial class MouseButtonEvents
     private const int LeftButton = 0, Release = 0, Press = 1;
 
     private static delegate* unmanaged<IntPtr, int, int, int, void> _raylib;
+    private static IntPtr _window;
     private static readonly Queue<bool> Events = new();
 
     /// <summary>Hooks the window's button callback; false when GLFW's setter cannot be found.</summary>
     public static bool Hook()
     {
-        if (_raylib != null) return true;
         if (!OperatingSystem.IsLinux()) return false;
         var window = (IntPtr)Raylib_cs.Raylib.GetWindowHandle();
         if (window == IntPtr.Zero) return false;
+        if (window == _window) return true;
         var set = Setter();
         if (set == IntPtr.Zero) return false;
         var setter = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)set;
+        Events.Clear();
         _raylib = setter(window, &OnButton);
-        return _raylib != null;
+        if (_raylib == null) return false;
+        _window = window;
+        return true;
     }
 
     /// <summary>The next press (true) or release (false) not yet taken.</summary>
@@ -39,7 +43,7 @@ internal static unsafe partial class MouseButtonEvents
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
         if (button == LeftButton && action is Press or Release) Events.Enqueue(action == Press);
-        _raylib(window, button, action, mods);
+        if (_raylib != null) _raylib(window, button, action, mods);
     }
 
     /// <summary>The address of glfwSetMouseButtonCallback inside the loaded libraylib.so, or zero.</summary>
