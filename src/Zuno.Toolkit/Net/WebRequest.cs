@@ -7,7 +7,9 @@ namespace Zuno.Toolkit.Net;
 /// the result in a routine; afterwards read the flags: <see cref="isNetworkError"/> (no reply),
 /// <see cref="isHttpError"/> (status 400 or above), <see cref="responseCode"/> (0 without a reply),
 /// <see cref="error"/> and the body <see cref="text"/>. Completion is seen on the main thread only. An exchange
-/// without a reply after <see cref="timeout"/> of the runtime's real-time clock ends as a network error.
+/// without a reply after <see cref="timeout"/> ends as a network error: once that time has passed on the runtime's
+/// real-time clock and on the wall clock (the same clock in the window; in tests the runtime's clock is virtual and
+/// fast, and a reply that took its real time is never late).
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -16,6 +18,7 @@ public sealed class WebRequest : IDisposable
     private readonly CancellationTokenSource _cancel = new();
     private Task<(int Code, string Body, string? Error)>? _task;
     private double _deadline;
+    private long _sentAt;
     private bool _timedOut;
 
     /// <summary>What <see cref="error"/> says of an exchange that ran out of time.</summary>
@@ -50,6 +53,7 @@ public sealed class WebRequest : IDisposable
         if (_task != null) throw new InvalidOperationException("A request is sent only once");
         var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime on this thread");
         _deadline = runtime.Time.RealtimeSinceStartup + timeout.TotalSeconds;
+        _sentAt = System.Diagnostics.Stopwatch.GetTimestamp();
         _task = Exchange(runtime.Http.Client, _cancel.Token);
         runtime.Requests.Add(this);
         return new WebRequestOperation(this);
@@ -74,10 +78,10 @@ public sealed class WebRequest : IDisposable
 
     internal bool WaitForReply(TimeSpan limit) => _task == null || ((IAsyncResult)_task).AsyncWaitHandle.WaitOne(limit);
 
-    /// <summary>Ends the exchange as timed out once the real-time clock reaches its deadline.</summary>
+    /// <summary>Ends the exchange as timed out once both clocks are past its time limit.</summary>
     internal void CheckDeadline(double now)
     {
-        if (_task is { IsCompleted: false } && now >= _deadline)
+        if (_task is { IsCompleted: false } && now >= _deadline && System.Diagnostics.Stopwatch.GetElapsedTime(_sentAt) >= timeout)
         {
             _timedOut = true;
             _cancel.Cancel();

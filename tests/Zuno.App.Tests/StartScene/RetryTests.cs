@@ -79,28 +79,30 @@ public sealed class RetryTests : IAsyncLifetime
         var user = await _service.NewUserAsync();
         var app = new StartSceneHarness(_service.UrlPrefix);
         app.LogInAndWait(user);
-        // A listener that takes the connection and never answers, as a service that hangs.
+        // A listener that takes the connection and never answers, as a service that hangs; the start-up's
+        // settings download (a small exchange) goes there.
         using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         silent.Start();
         Zuno.urlPrefix = "http://127.0.0.1:" + ((System.Net.IPEndPoint)silent.LocalEndpoint).Port + "/zuno/u/";
-        var hub = new RecordingHub();
-        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(NewRecord(), app.Menu.connectionPopup, hub));
-        var frames = (int)(ServerRequest.BulkLimit.TotalSeconds * 30);
-        app.Driver.Step(frames - 3);
+        Zuno.logined = false;
+        app.Menu.loading = true;
+        app.Driver.Runtime.StartRoutine(app.Menu.Init(false));
+        app.Driver.Step((int)(ServerRequest.QuickLimit.TotalSeconds * 30) - 3);
         Assert.False(app.Shown("cInternetError"));
-        app.Driver.Step(5);
-        Assert.True(app.Shown("cInternetError"));
+        app.Until(() => app.Shown("cInternetError"), "the pop-up at the time limit");
+        Assert.True(app.Menu.loading);
         Assert.Equal(ConnectionPopup.Unreachable, app.Text("cInternetError/callbackMsg/title"));
         Assert.StartsWith("There is no connection to the learning service. Retry tries again.", app.Text("cInternetError/callbackMsg/summary"));
-        Assert.StartsWith("It is NetworkError", app.Text("cInternetError/callbackMsg/Text"));
-        Assert.Contains(Toolkit.Net.WebRequest.TimeoutError, app.Text("cInternetError/callbackMsg/Text"));
+        Assert.Equal("It is NetworkError\nIt is not HttpError\n" + Toolkit.Net.WebRequest.TimeoutError + "\n0\n", app.Text("cInternetError/callbackMsg/Text"));
 
-        // The service answers again: Retry sends the record there.
+        // The service answers again: Retry goes on with the start-up.
         Zuno.urlPrefix = _service.UrlPrefix;
         app.Driver.Tap("cInternetError/callbackMsg/btnRetry");
-        app.Until(() => hub.Refreshed, "the upload after Retry");
-        Assert.Equal((5, 10, 30), ((int)ServerRequest.LimitFor(Protocol.Endpoints.TestInternet).TotalSeconds,
-            (int)ServerRequest.LimitFor(Protocol.Endpoints.Login).TotalSeconds, (int)ServerRequest.LimitFor(Protocol.Endpoints.GameRecordFile("x.json")).TotalSeconds));
+        app.Until(() => Zuno.logined && !app.Menu.loading, "the start-up after Retry");
+        Assert.Equal((5, 10, 30, 30), ((int)ServerRequest.LimitFor(Protocol.Endpoints.Setting("x")).TotalSeconds,
+            (int)ServerRequest.LimitFor(Protocol.Endpoints.Login).TotalSeconds,
+            (int)ServerRequest.LimitFor(Protocol.Endpoints.AddGameRecord).TotalSeconds,
+            (int)ServerRequest.LimitFor(Protocol.Endpoints.GameRecordFile("x.json")).TotalSeconds));
     }
 
     [Fact]
