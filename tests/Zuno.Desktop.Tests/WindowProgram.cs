@@ -54,7 +54,7 @@ internal static class WindowProgram
         using var display = VirtualDisplay.Start();
         var output = new System.Text.StringBuilder();
         var drawn = new TaskCompletionSource();
-        using var program = stopSignalsBlocked ? SignalMask.StartBlockingStopSignals(Program(display.Name, args)) : Process.Start(Program(display.Name, args))!;
+        using var program = stopSignalsBlocked ? SignalMask.StartBlockingStopSignals(Program(display.Name, args)) : SignalMask.Start(Program(display.Name, args));
         void Collect(object? _, DataReceivedEventArgs line)
         {
             if (line.Data is not { } text) return;
