@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Zuno.App.Shell.Theme;
 using Zuno.Toolkit.World;
 
 namespace Zuno.App.Writing.Game;
@@ -22,6 +23,7 @@ public sealed partial class Game4
         {
             case SubmitOutcome.Submitted:
                 if (!session.Guided) SetWritten(attempt);
+                else Reward();
                 uncontrollable = true;
                 Invoke(nameof(CheckFinishGameMode), SubmitDelay);
                 break;
@@ -102,7 +104,7 @@ public sealed partial class Game4
     public void FinishGameThenLeaveGame()
     {
         EndPageClosed();
-        main.NextGame(-2);
+        main.NextGame(ThemePage.AfterCurrentGame);
     }
 
     /// <summary>End page: all the word's games again from the first.</summary>
