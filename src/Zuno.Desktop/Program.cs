@@ -37,6 +37,13 @@ if (DisplayCheck.WhyNoWindow() is { } why)
 }
 
 var dataFolder = options.DataFolder ?? UserFolder.DefaultPath();
+// Before the log opens: two copies on one folder would write over each other's lines and share one outbox.
+using var folderLock = DataFolderLock.TryTake(dataFolder);
+if (folderLock is null)
+{
+    Console.Error.WriteLine(DataFolderLock.InUse(dataFolder));
+    return 3;
+}
 // The window and its first page come first; the loggers, the service and the sound device start beside them.
 using var loggers = DesktopLoggers.Start(dataFolder);
 await using var service = LearningService.Start(options.Server, dataFolder, loggers.FileLog);
@@ -55,6 +62,7 @@ var runtime = new Runtime(window, new RuntimeOptions
     ContentRoot = options.ContentFolder,
     DataFolder = dataFolder,
     Version = ProgramVersion.Text,
+    CertificateAuthorities = options.CertificateAuthorities,
     OnError = e => log.LogError(e, "Frame error"),
 });
 ZunoApp.Install(runtime, new ZunoAppOptions
@@ -63,6 +71,7 @@ ZunoApp.Install(runtime, new ZunoAppOptions
     LoggerFactory = loggers.Factory,
     PrivacyUrl = service.PrivacyUrl,
     ContactUrl = service.PrivacyUrl + "#contact",
+    ParentsUrl = service.ParentsUrl,
     TeacherTools = options.TeacherTools,
 });
 var startUpLogged = false;
@@ -74,6 +83,7 @@ var exitCode = RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotP
         startUpLogged = true;
         log.LogInformation("Login page drawn {Milliseconds} ms after start (frame {Frame})", started.ElapsedMilliseconds, frame);
     },
+    SignalReceived: signal => log.LogInformation("Signal received: {Signal}", signal),
     Exiting: why =>
     {
         exitStarted.Start();

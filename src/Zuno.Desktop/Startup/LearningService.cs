@@ -28,6 +28,9 @@ public sealed class LearningService : IAsyncDisposable
     /// <summary>Where the service publishes its privacy notice for parents.</summary>
     public string PrivacyUrl => new Uri(new Uri(UrlPrefix), "../../privacy.html").ToString();
 
+    /// <summary>The service's parents' pages (the built-in service's when it runs embedded).</summary>
+    public string ParentsUrl => new Uri(new Uri(UrlPrefix), Protocol.Endpoints.ParentsPagePath + "/").ToString();
+
     /// <summary>Completes when the service takes requests (at once for --server); faults when the embedded one could not start.</summary>
     public Task Ready => _embedded;
 
