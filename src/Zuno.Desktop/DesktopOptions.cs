@@ -7,7 +7,7 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         """
-        usage: zuno [--server URL] [--ca-file FILE] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher]
+        usage: zuno [--server URL] [--ca-file FILE] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher] [--version]
           --server URL       use the learning service at URL (https, or http on this computer) instead of
                              the one the program starts for itself
           --ca-file FILE     trust only the certificate authorities in FILE (PEM) for the service's HTTPS,
@@ -21,6 +21,7 @@ public sealed record DesktopOptions
                              made smaller to fit the screen)
           --teacher          show the teachers' progress tools: skip a game, mark words as played
                              (the marks stay on this computer until the next login)
+          --version          print the program's version and exit
         """;
 
     /// <summary>The service's base address; null starts the built-in service.</summary>
@@ -34,6 +35,7 @@ public sealed record DesktopOptions
     /// <summary>The size came from --size: the window keeps it instead of fitting the screen.</summary>
     public bool SizeGiven { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public bool TeacherTools { get; init; }
 
     /// <summary>The authorities of --ca-file; null: the system's store.</summary>
@@ -58,6 +60,7 @@ public sealed record DesktopOptions
                 "--teacher" => options with { TeacherTools = true },
                 "--ca-file" => options with { CertificateAuthorities = Zuno.Toolkit.Net.CertificateCheck.ReadAuthorities(Path.GetFullPath(Value())) },
                 "-h" or "--help" => options with { ShowHelp = true },
+                "--version" => options with { ShowVersion = true },
                 _ => throw new FormatException($"unknown argument '{name}'"),
             };
         }
