@@ -20,6 +20,7 @@ namespace Zuno.Desktop.Tests;
 /// in-process service, and each frame it draws is painted by the Raylib backend. With ZUNO_SCREENSHOTS=DIR the
 /// pages are saved there as PNGs.
 /// </summary>
+[Collection(StartSceneCollection.Name)]
 public sealed class StartScreensTests
 {
     [WindowFact]
