@@ -9,6 +9,9 @@ public static partial class Zuno
     /// <summary>Where the service runs unless the program says otherwise (the embedded service, or --server).</summary>
     public const string DefaultServiceBase = "http://127.0.0.1:5080";
 
+    /// <summary>The scene of the login and theme pages, where the program starts and a theme goes back to.</summary>
+    public const string StartSceneName = "MainMenu";
+
     /// <summary>Prefix of every service address: the base address followed by "/zuno/u/"; the program sets it once at start-up.</summary>
     public static string urlPrefix { get => State.urlPrefix; set => State.urlPrefix = value; }
 

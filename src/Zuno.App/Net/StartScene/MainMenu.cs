@@ -1,5 +1,3 @@
-using Zuno.App.Shell.Navigation;
-using Zuno.App.Shell.Tutorials;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
 
@@ -72,7 +70,7 @@ public sealed partial class MainMenu : Component, IPageHub
         loading = false;
 
         if (Zuno.Tutorial.show == 1 || firstTimeTutorial)
-            Zuno.canvas["cHelp"].GetComponent<HelpMainmenu>()!.StartTutorial();
+            Zuno.canvas["cHelp"].GetComponent<ITutorialStart>()!.StartTutorial();
     }
 
     protected override void Update()

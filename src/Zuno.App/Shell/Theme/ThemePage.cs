@@ -94,14 +94,14 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
     {
         Zuno.PlaySFX(Zuno.SFX.click);
         foreach (var tile in Tiles()) tile.Reset();
-        runtime.Scenes.LoadScene(Scenes.ZunoApp.StartScene);
+        runtime.Scenes.LoadScene(Zuno.StartSceneName);
     }
 
     /// <summary>From the connection pop-up: the login ends and the start scene opens on its login page.</summary>
     public void BackToLogin()
     {
         Zuno.EndSession();
-        runtime.Scenes.LoadScene(Scenes.ZunoApp.StartScene);
+        runtime.Scenes.LoadScene(Zuno.StartSceneName);
     }
 
     /// <summary>The game component of a basic game's page, or null for a page without one.</summary>

@@ -138,7 +138,7 @@ public sealed partial class Game4 : Component, IBasicGame
         _judge = new StrokeJudge(setting == Setting.free, maxPoint);
         ResetWrittenPos();
 
-        targetCharacter = slots[currentCharacterID]!;
+        targetCharacter = (WriteCharacter)slots[currentCharacterID]!;
         oriName = Target.name;
         Zuno.LogInfo("Writing character:" + oriName);
         Target.name = StrokeJudge.CharacterName;
@@ -186,11 +186,11 @@ public sealed partial class Game4 : Component, IBasicGame
     };
 
     /// <summary>The word's template slots for the script in use.</summary>
-    private List<WriteCharacter?> Slots() =>
+    private List<ICharacterTemplate?> Slots() =>
         main.characterList.TryGetValue(main.currentWord, out var scripts) && scripts.TryGetValue(Zuno.selPronLang, out var slots) ? slots : [];
 
     /// <summary>The first slot from <paramref name="from"/> on that has a template, or -1.</summary>
-    private static int NextSlot(List<WriteCharacter?> slots, int from)
+    private static int NextSlot(List<ICharacterTemplate?> slots, int from)
     {
         for (var i = Math.Max(0, from); i < slots.Count; i++)
             if (slots[i] != null) return i;
