@@ -12,12 +12,12 @@ namespace Zuno.App.Games;
 /// word's sound, the sound button its pronunciation, and once a pronunciation has played to its end the
 /// next-game button closes the play with its record.
 /// </summary>
-public sealed partial class Game1 : Component, IBasicGame
+public sealed partial class Game1 : Component, IBasicGame, IGameHubUser
 {
     public const string CheatPage = "cCheat";
     public const float HintDelay = 5f;
 
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
     public List<AudioClip?> sndPronoun = new();
     public GameObject goWordObj = null!, goPronoun = null!, goWord = null!, btnSound = null!, btnNextGame = null!;
     public Record record = new("", "");
@@ -37,7 +37,6 @@ public sealed partial class Game1 : Component, IBasicGame
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
         goWordObj = gameObject.Find("main")!;
         goPronoun = gameObject.Find("pronounciation")!;
         goWord = gameObject.Find("chineseCharacter")!;

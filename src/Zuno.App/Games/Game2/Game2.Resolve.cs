@@ -123,7 +123,7 @@ public sealed partial class Game2
     private IEnumerator DisplayCorrectAnswer2(Game2Answers item)
     {
         yield return new WaitForSecondsRealtime(0.5f);
-        var effects = main.GetComponent<AudioSource>();
+        var effects = scene.mainCamera!.GetComponent<AudioSource>();
         yield return new WaitWhile(() => effects is { isPlaying: true });
         arrow.Shoot(true, item.rectTransform, true);
     }

@@ -12,13 +12,13 @@ namespace Zuno.App.Games;
 /// The listening game on "cGame3": the word is heard, four buttons show the characters of the word and three
 /// others; an answer's own pronunciation plays before it is judged.
 /// </summary>
-public sealed class Game3 : Component, IBasicGame
+public sealed class Game3 : Component, IBasicGame, IGameHubUser
 {
     public const float RightPause = 3.5f, ShowAnswerPause = 3f, HintDelay = 5f, FadedAlpha = 0.2f;
 
     // Placed by the page layout: children "answer1" … "answer4".
     public List<GameObject> answers = new();
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
     public List<AudioClip?> sndPronoun = new();
     public bool correct;
     public string correctAnswer = "";
@@ -33,7 +33,6 @@ public sealed class Game3 : Component, IBasicGame
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
         for (var k = 0; k < answers.Count; k++)
         {
             var id = k + 1;

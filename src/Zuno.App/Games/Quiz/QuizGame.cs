@@ -13,9 +13,9 @@ namespace Zuno.App.Games.Quiz;
 /// What the four quiz games share: a play asks up to <see cref="pickAnswers"/> words of the theme, each said
 /// aloud; at the end the result panel shows the score, and its button uploads the record and opens the next quiz.
 /// </summary>
-public abstract partial class QuizGame : Component
+public abstract partial class QuizGame : Component, IGameHubUser
 {
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
 
     /// <summary>Written forms of the words picked for this play, in the order of <see cref="character"/> after its shuffle.</summary>
     public List<string> characterList = new();
@@ -55,7 +55,6 @@ public abstract partial class QuizGame : Component
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
         btnListen = gameObject.Find(ListenPath)!.GetComponent<Button>()!;
         btnListen.onClick.AddListener(PlayPronoun);
         winWindows = gameObject.Find("contentWin")!;

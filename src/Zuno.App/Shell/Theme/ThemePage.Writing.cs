@@ -9,7 +9,7 @@ public sealed partial class ThemePage
     public const string PadName = "drawingPad";
 
     /// <summary>Per word and script, one slot per template code of the word, in character order; null where no template exists.</summary>
-    public readonly Dictionary<string, Dictionary<Zuno.PronLang, List<ICharacterTemplate?>>> characterList = new();
+    public Dictionary<string, Dictionary<Zuno.PronLang, List<ICharacterTemplate?>>> characterList { get; } = new();
 
     /// <summary>Scale factors of the pad and the templates per screen shape (scene data).</summary>
     public float drawingPad_3_4 = 1, drawingPad_10_16 = 1, character_3_4 = 1, character_10_16 = 1;

@@ -10,19 +10,19 @@ namespace Zuno.App.Shell.Theme;
 /// The hub of a theme scene, on its main camera: the scene's page registry and switch, the word tiles' progress,
 /// the order of the games of a word and of the quiz games, the loading cover and the usage timer.
 /// </summary>
-public sealed partial class ThemePage : Component, IPageHub, IThemeHub
+public sealed partial class ThemePage : Component, IPageHub, IGameHub
 {
     public const string PageTag = "canvas_theme";
     public const string MainPage = "cMain";
 
     /// <summary>The scene's page registry, filled at set-up.</summary>
-    public readonly PageRegistry canvas = new();
+    public PageRegistry canvas { get; } = new();
 
     /// <summary>Words of the open theme with at least one valid record.</summary>
     public List<string> openedWord = new();
 
     /// <summary>Index into <see cref="Zuno.gameList"/> of the basic game being played; -1 before any word, 6 after its last game.</summary>
-    public int gameID = -1;
+    public int gameID { get; set; } = -1;
 
     public Button btnQuit = null!;
     public string currentWord { get; set; } = "";
@@ -43,10 +43,10 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
 
     private bool _loading;
 
-    public SoundTrack stPronoun = null!;
+    public SoundTrack stPronoun { get; set; } = null!;
 
     /// <summary>The scene's connection pop-up, handed to every upload.</summary>
-    public ConnectionPopup connectionPopup = null!;
+    public ConnectionPopup connectionPopup { get; set; } = null!;
 
     public PageRegistry Pages => canvas;
 

@@ -13,7 +13,7 @@ namespace Zuno.App.Writing.Game;
 /// The writing game on "cGame4": every character of the word, stroke by stroke, in the modes general (guide
 /// shown), noHint (guide now and then) and free (no template, each character three times); one record per mode.
 /// </summary>
-public sealed partial class Game4 : Component, IBasicGame
+public sealed partial class Game4 : Component, IBasicGame, IGameHubUser
 {
     public enum Setting { general = 0, noHint = 1, free = 2 }
 
@@ -21,7 +21,7 @@ public sealed partial class Game4 : Component, IBasicGame
     public const float noHintWaitInterval = 5f, noHintShowInterval = 2f, noHintBtnInterval = 5f;
     public const float GiveHintDelay = 5f, SubmitDelay = 2f, TipsTime = 3f;
 
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
     public Setting setting = Setting.general;
     public WriteCharacter? targetCharacter;
     public int currentCharacterID = -1;
@@ -65,8 +65,7 @@ public sealed partial class Game4 : Component, IBasicGame
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
-        _camera = scene.mainCamera;
+        _camera = scene.mainCamera!;
         btnSound = Wire("bottomList/btnSound", PlayPronoun);
         btnOkay = Wire("bottomList/btnOkay", SubmitCharacter);
         btnHint = Wire("bottomList/btnHint", ShowHint);
