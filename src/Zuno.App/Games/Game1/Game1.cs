@@ -120,17 +120,16 @@ public sealed partial class Game1 : Component, IBasicGame, IGameHubUser
     public IEnumerator FinishGame()
     {
         Zuno.PlaySFX(Zuno.SFX.click);
-        main.loading = true;
         uncontrollable = true;
         record.successTime = Now - record.startTime;
         record.correctQuestion = 1;
         record.totalQuestion = 1;
         record.PackData();
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
-        LeaveGame();
-        uncontrollable = false;
-        main.loading = false;
-        main.NextGame(-2);
+        yield return main.FinishGame(record, () =>
+        {
+            LeaveGame();
+            uncontrollable = false;
+        }, () => main.NextGame(-2));
     }
 
     /// <summary>Stops what the page plays and started: the sounds, the hint and the waits for the pronunciation.</summary>

@@ -131,15 +131,14 @@ public sealed partial class Game2
     /// <summary>Closes the play: the record goes up while the hub shows its cover, then the next game opens.</summary>
     private IEnumerator FinishGame()
     {
-        main.loading = true;
         record.correct = record.correctQuestion = recordCorrect ? 1 : 0;
         record.totalQuestion = 1;
         record.successTime = Now - record.startTime;
         record.PackData();
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
-        LeaveGame();
-        uncontrollable = false;
-        main.loading = false;
-        main.NextGame(-2);
+        yield return main.FinishGame(record, () =>
+        {
+            LeaveGame();
+            uncontrollable = false;
+        }, () => main.NextGame(-2));
     }
 }

@@ -169,17 +169,17 @@ public sealed class Game3 : Component, IBasicGame, IGameHubUser
     public IEnumerator FinishGame(bool skipWait)
     {
         if (!skipWait) yield return new WaitForSecondsRealtime(RightPause);
-        main.loading = true;
         record.correctQuestion = record.correct = recordCorrect ? 1 : 0;
         record.totalQuestion = 1;
         record.successTime = (float)runtime.Time.RealtimeSinceStartup - record.startTime;
         record.PackData();
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
-        main.InitAllGame(main.currentWord);
-        LeaveGame();
-        uncontrollable = false;
-        main.loading = false;
-        main.NextGame(-2);
+        yield return main.FinishGame(record, () =>
+        {
+            // The word's game states are refreshed before the page closes.
+            main.InitAllGame(main.currentWord);
+            LeaveGame();
+            uncontrollable = false;
+        }, () => main.NextGame(-2));
     }
 
     public void LeaveGame()

@@ -119,14 +119,13 @@ public abstract partial class QuizGame : Component, IGameHubUser
 
     private IEnumerator WinGame2()
     {
-        main.loading = true;
         record.correctQuestion = correctQuestion;
         record.totalQuestion = totalQuestion;
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
-        main.loading = false;
-        Zuno.StopSFX();
-        LeaveGame();
-        main.NextLastGame(gameObject.name);
+        yield return main.FinishGame(record, () =>
+        {
+            Zuno.StopSFX();
+            LeaveGame();
+        }, () => main.NextLastGame(gameObject.name));
     }
 
     /// <summary>Stops the play: its motions, timers and sounds; nothing is uploaded.</summary>

@@ -24,6 +24,12 @@ public interface IGameHub : IThemeHub
 
     void ChangePage(string off, string on);
 
+    /// <summary>
+    /// Closes a finished play: uploads its packed record under the loading cover, then runs the game's own
+    /// <paramref name="leave"/> steps, clears the cover and goes on with <paramref name="next"/>.
+    /// </summary>
+    System.Collections.IEnumerator FinishGame(Zuno.GameRecord record, Action leave, Action next);
+
     void NextGame(int currid);
 
     void ReplayGame();

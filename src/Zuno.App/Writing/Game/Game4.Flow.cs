@@ -103,8 +103,12 @@ public sealed partial class Game4
         record.successTime = record.MarkTime();
         record.PackData();
         currentCharacterID = 0;
-        main.loading = true;
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
+        yield return main.FinishGame(record, () => { }, NextMode);
+    }
+
+    /// <summary>After a mode's record: the next mode, or after free the end page.</summary>
+    private void NextMode()
+    {
         switch (setting)
         {
             case Setting.general:
@@ -116,7 +120,6 @@ public sealed partial class Game4
                 PrepareNextWrite(true);
                 break;
             default:
-                main.loading = false;
                 if (main.canvas.TryGetValue("cCheat", out var cheat)) cheat.enabled = false;
                 main.canvas["cGame4End"].enabled = true;
                 Zuno.PlaySFX(Zuno.SFX.yeah);
