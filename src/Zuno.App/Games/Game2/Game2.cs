@@ -109,7 +109,7 @@ public sealed partial class Game2 : Component, IBasicGame, IGameHubUser
     {
         if (!correct) recordCorrect = false;
         Zuno.LogInfo("Correct " + (correct ? "True" : "False"));
-        record.actions.Add(new Record.Actions
+        record.actions.Add(new AnswerTap
         {
             clickedAnswer = go.GetComponent<Game2Answers>()!.imgName,
             time = Now - record.startTime,

@@ -123,7 +123,7 @@ public sealed class Game3 : Component, IBasicGame, IGameHubUser
         yield return main.stPronoun.ForcePlayWait([.. answers[id - 1].GetComponent<Game3Answer>()!.clips]);
         uncontrollable = false;
         var right = gameObject.Find("answer" + id)!.Find("Text")!.GetComponent<Label>()!.text == correctAnswer;
-        record.actions.Add(new Game3Record.Actions
+        record.actions.Add(new AnswerTap
         {
             clickedAnswer = AnswerText(id - 1).text,
             time = (float)runtime.Time.RealtimeSinceStartup - record.startTime,

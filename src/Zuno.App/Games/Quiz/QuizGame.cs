@@ -35,7 +35,7 @@ public abstract partial class QuizGame : Component, IGameHubUser
     public int pickAnswers = 10;
     public Record record = new("", "");
     public Record.Question question = new();
-    public Record.Question.Action action = new();
+    public AnswerTap action = new();
 
     /// <summary>"contentWin", the holder of the result panel.</summary>
     public GameObject winWindows = null!;
