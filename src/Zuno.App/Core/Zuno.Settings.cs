@@ -56,6 +56,10 @@ public static partial class Zuno
         return value;
     }
 
+    /// <summary>A bounded numeric setting as a number within its bounds; missing or not a number, its default.</summary>
+    public static float SettingNumber(string key) =>
+        float.Parse(SettingValueWithinMargin(key, setting.GetValueOrDefault(key, settingDefaultValue[key])), NumberStyles.Float, CultureInfo.InvariantCulture);
+
     /// <summary>The settings text "key,value;key,value" in insertion order, no trailing ";".</summary>
     public static string SettingText() => string.Join(";", setting.Select(e => e.Key + "," + e.Value));
 

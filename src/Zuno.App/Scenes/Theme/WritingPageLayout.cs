@@ -57,7 +57,6 @@ internal static class WritingPageLayout
             GamePageLayout.IconButton(ui, bottom, buttons[k].name, "images/icons/" + buttons[k].icon, new RectF(k * 285, 0, 200, 200), buttons[k].colour);
 
         var game = page.AddComponent<Game4>();
-        game.strokeWidth = 0.16f;
         game.ink = Palette.Ink;
         if (ui.Scene.runtime.Options.IsDevelopmentBuild) page.AddComponent<Test>();
     }

@@ -22,6 +22,9 @@ public interface IGameHub : IThemeHub
     /// <summary>Per word and script, the word's character templates in character order (null where none exists).</summary>
     Dictionary<string, Dictionary<Zuno.PronLang, List<ICharacterTemplate?>>> characterList { get; }
 
+    /// <summary>The templates' scale on the 3:4 screen (scene data).</summary>
+    float character_3_4 { get; }
+
     void ChangePage(string off, string on);
 
     /// <summary>

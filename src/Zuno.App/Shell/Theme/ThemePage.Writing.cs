@@ -14,6 +14,8 @@ public sealed partial class ThemePage
     /// <summary>Scale factors of the pad and the templates per screen shape (scene data).</summary>
     public float drawingPad_3_4 = 1, drawingPad_10_16 = 1, character_3_4 = 1, character_10_16 = 1;
 
+    float IGameHub.character_3_4 => character_3_4;
+
     /// <summary>Collects every word's templates among the camera's children, hides them and removes any other child but the pad.</summary>
     public void InitWritingCharacter()
     {

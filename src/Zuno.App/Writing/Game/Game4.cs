@@ -12,38 +12,53 @@ namespace Zuno.App.Writing.Game;
 /// <summary>
 /// The writing game on "cGame4": every character of the word, stroke by stroke, in the modes general (guide
 /// shown), noHint (guide now and then) and free (no template, each character three times); one record per mode.
+/// The strokes, counters, record and guide timer are its <see cref="WritingSession"/>; the component reads the
+/// pointer and the colliders, draws the lines and pictures, plays the sounds and runs the timers and routines.
 /// </summary>
 public sealed partial class Game4 : Component, IBasicGame, IGameHubUser
 {
     public enum Setting { general = 0, noHint = 1, free = 2 }
 
-    public const string LineTag = "stroke", WrittenTag = "written_stroke";
+    public const string LineTag = "stroke", WrittenTag = "written_stroke", WriteStrokeKey = "write_stroke";
     public const float noHintWaitInterval = 5f, noHintShowInterval = 2f, noHintBtnInterval = 5f;
     public const float GiveHintDelay = 5f, SubmitDelay = 2f, TipsTime = 3f;
 
     public IGameHub main { get; set; } = null!;
-    public Setting setting = Setting.general;
     public WriteCharacter? targetCharacter;
     public int currentCharacterID = -1;
-    public int attempt = 1;
     public string oriName = "";
-    public int currentStroke, maxStroke;
-    public bool gameStart, textComplete, isMousePressed, clickNotDraw, clickedButton, failLine;
+    public bool gameStart;
     public bool uncontrollable { get; set; }
-    public int failTime, writeTime, strokeStartID;
     public Vector3 mousePos;
-    public readonly List<Vector3> pointsList = new();
     public LineRenderer? line;
     public GameObject? currentLine;
     public float strokeWidth = 0.15f;
     public int maxPoint = StrokeJudge.DefaultMaxPoints;
-    public Record record = new("", "");
-    public Record.Write write = new();
-    public Record.Write.Stroke stroke = new();
-    public bool recordAddScore = true;
     public bool changedGameModeFromHeader;
-    public float noHintCheckpoint;
-    public bool noHintShowingHint;
+
+    /// <summary>The strokes, counters, record and guide timer of the mode being written.</summary>
+    public readonly WritingSession session = new();
+
+    // The session's state under the names the game has always had.
+    public Setting setting { get => session.Setting; set => session.Setting = value; }
+    public int attempt => session.Attempt;
+    public int currentStroke { get => session.CurrentStroke; set => session.CurrentStroke = value; }
+    public int maxStroke => session.MaxStroke;
+    public bool textComplete => session.TextComplete;
+    public bool isMousePressed => session.IsMousePressed;
+    public bool clickNotDraw => session.ClickNotDraw;
+    public bool clickedButton => session.ClickedButton;
+    public bool failLine => session.FailLine;
+    public int failTime => session.FailTime;
+    public int writeTime => session.WriteTime;
+    public int strokeStartID => session.StrokeStartID;
+    public IReadOnlyList<Vector3> pointsList => session.Points;
+    public Record record => session.Record;
+    public Record.Write write => session.Write;
+    public Record.Write.Stroke stroke => session.Stroke;
+    public bool recordAddScore => session.RecordAddScore;
+    public float noHintCheckpoint => session.NoHintCheckpoint;
+    public bool noHintShowingHint => session.NoHintShowingHint;
 
     /// <summary>Colour of the drawn lines (the ink).</summary>
     public Toolkit.Platform.Color32 ink = Toolkit.Platform.Color32.Black;
@@ -54,14 +69,11 @@ public sealed partial class Game4 : Component, IBasicGame, IGameHubUser
     public Label lblStat = null!;
     public GameObject sprDrawingPad = null!;
 
-    private StrokeJudge _judge = new(false);
     private Button _help = null!, _back = null!;
     private readonly BtnGameNav[] _steps = new BtnGameNav[3];
     private Camera _camera = null!;
 
     private WriteCharacter Target => targetCharacter!;
-
-    private static bool Guided(Setting s) => s != Setting.free;
 
     protected override void Awake()
     {
@@ -128,13 +140,7 @@ public sealed partial class Game4 : Component, IBasicGame, IGameHubUser
         sprDrawingPad.SetActive(true);
         currentLine = null;
         line = null;
-        gameStart = textComplete = uncontrollable = clickNotDraw = failLine = isMousePressed = false;
-        // A button press left over from the last character must not swallow this one's first stroke.
-        clickedButton = false;
-        currentStroke = writeTime = failTime = strokeStartID = 0;
-        recordAddScore = true;
-        pointsList.Clear();
-        _judge = new StrokeJudge(setting == Setting.free, maxPoint);
+        gameStart = uncontrollable = false;
         ResetWrittenPos();
 
         targetCharacter = (WriteCharacter)slots[currentCharacterID]!;
@@ -142,32 +148,23 @@ public sealed partial class Game4 : Component, IBasicGame, IGameHubUser
         Zuno.LogInfo("Writing character:" + oriName);
         Target.name = StrokeJudge.CharacterName;
         Target.StartUp();
-        maxStroke = Target.stroke.Length;
-        Target.gameObject.SetActive(Guided(setting));
-        if (Guided(setting))
+        strokeWidth = InkWidth();
+        Target.gameObject.SetActive(session.Guided);
+        if (session.Guided)
         {
             Target.enabled = true;
             Target.GameOn();
         }
-        if (newGameMode)
-        {
-            record = new Record(CurrentGameName(setting), main.currentWord)
-            {
-                startTime = (float)runtime.Time.RealtimeSinceStartup,
-                setting = inputSetting,
-                correct = 1,
-                correctQuestion = 0,
-            };
-            attempt = 1;
-        }
-        write = new Record.Write
-        {
-            attempted = attempt,
-            character = CharacterAt(currentCharacterID),
-            startTime = record.MarkTime(),
-        };
+        if (newGameMode) session.NewRecord(main.currentWord, (float)runtime.Time.RealtimeSinceStartup);
+        session.StartCharacter(CharacterAt(currentCharacterID), Target.stroke.Length, maxPoint);
         StartRoutine(ReadyGameStart());
     }
+
+    /// <summary>
+    /// The setting "write_stroke" is the ink's width in world units on the 3:4 screen; on the other shape the
+    /// character is drawn smaller, and so is the ink, so it looks the same on both.
+    /// </summary>
+    private float InkWidth() => Zuno.SettingNumber(WriteStrokeKey) * Target.transform.localScale.X / main.character_3_4;
 
     private IEnumerator ReadyGameStart()
     {
@@ -259,7 +256,7 @@ public sealed partial class Game4 : Component, IBasicGame, IGameHubUser
         CancelInvoke(nameof(CheckFinishGameMode));
         if (main.canvas.TryGetValue("cCheat", out var cheat)) cheat.enabled = false;
         gameStart = false;
-        isMousePressed = false;
+        session.IsMousePressed = false;
         sprDrawingPad.SetActive(false);
     }
 
