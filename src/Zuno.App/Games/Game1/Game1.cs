@@ -129,7 +129,7 @@ public sealed partial class Game1 : Component, IBasicGame, IGameHubUser
         {
             LeaveGame();
             uncontrollable = false;
-        }, () => main.NextGame(-2));
+        }, () => main.NextGame(ThemePage.AfterCurrentGame));
     }
 
     /// <summary>Stops what the page plays and started: the sounds, the hint and the waits for the pronunciation.</summary>

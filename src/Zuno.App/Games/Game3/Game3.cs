@@ -179,7 +179,7 @@ public sealed class Game3 : Component, IBasicGame, IGameHubUser
             main.InitAllGame(main.currentWord);
             LeaveGame();
             uncontrollable = false;
-        }, () => main.NextGame(-2));
+        }, () => main.NextGame(ThemePage.AfterCurrentGame));
     }
 
     public void LeaveGame()

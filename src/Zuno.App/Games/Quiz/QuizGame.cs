@@ -44,6 +44,9 @@ public abstract partial class QuizGame : Component, IGameHubUser
 
     private readonly List<Routine> _play = new();
 
+    /// <summary>The outbox file the finished play's record was kept in as its result showed.</summary>
+    private string? _kept;
+
     protected float Now => (float)Time.RealtimeSinceStartup;
 
     protected abstract string ListenPath { get; }
@@ -104,14 +107,20 @@ public abstract partial class QuizGame : Component, IGameHubUser
         if (pronounciation.Count > 0) main.stPronoun.ForcePlay(pronounciation);
     }
 
-    /// <summary>The play is over: the result panel shows the wording and the score, and the record is packed.</summary>
+    /// <summary>
+    /// The play is over: the result panel shows the wording and the score, and the record is packed and kept on the
+    /// disk at once, so a program ended on the result panel still sends it at the next login.
+    /// </summary>
     protected void ShowResult(string wording)
     {
         Zuno.PlaySFX(Zuno.SFX.yeah);
         winWindows.SetActive(true);
         winWindows.GetComponent<TotalWin>()!.EndGame(wording, correctQuestion, totalQuestion, winAnimation, true);
         record.successTime = Now - record.startTime;
+        record.correctQuestion = correctQuestion;
+        record.totalQuestion = totalQuestion;
         record.PackData();
+        _kept = Zuno.KeepGameRecord(record);
     }
 
     /// <summary>The result panel's button: upload, then the next quiz game.</summary>
@@ -119,13 +128,11 @@ public abstract partial class QuizGame : Component, IGameHubUser
 
     private IEnumerator WinGame2()
     {
-        record.correctQuestion = correctQuestion;
-        record.totalQuestion = totalQuestion;
         yield return main.FinishGame(record, () =>
         {
             Zuno.StopSFX();
             LeaveGame();
-        }, () => main.NextLastGame(gameObject.name));
+        }, () => main.NextLastGame(gameObject.name), _kept);
     }
 
     /// <summary>Stops the play: its motions, timers and sounds; nothing is uploaded.</summary>

@@ -49,10 +49,10 @@ internal static class ThemeMainLayout
             var quiz = button.gameObject.AddComponent<BtnLastGame>();
             quiz.sprAccess = picture.sprite;
             quiz.sprNoAccess = picture.sprite;
-            // Locked: a padlock in the corner and the reason, in two lines at the foot of the tile.
+            // Locked: a padlock in the corner and the reason at the foot of the tile, a line in each language.
             var locked = ui.Object(button.gameObject, "locked", new RectF(0, 0, QuizSize, QuizSize));
             ui.Picture(locked, "lock", "images/icons/lock", new RectF(QuizSize - 104, 8, 96, 96));
-            var note = ui.Text(locked, "Text", "play every word first", new RectF(10, QuizSize - 112, QuizSize - 20, 104), 36,
+            var note = ui.Text(locked, "Text", ThemePage.QuizLockedNote, new RectF(10, QuizSize - 112, QuizSize - 20, 104), 30,
                 TextAnchor.MiddleCenter, Palette.White);
             note.wrap = true;
             quiz.lockedNote = locked;

@@ -29,9 +29,10 @@ public interface IGameHub : IThemeHub
 
     /// <summary>
     /// Closes a finished play: uploads its packed record under the loading cover, then runs the game's own
-    /// <paramref name="leave"/> steps, clears the cover and goes on with <paramref name="next"/>.
+    /// <paramref name="leave"/> steps, clears the cover and goes on with <paramref name="next"/>;
+    /// <paramref name="keptAs"/> names the outbox file the record was kept in already, if any.
     /// </summary>
-    System.Collections.IEnumerator FinishGame(Zuno.GameRecord record, Action leave, Action next);
+    System.Collections.IEnumerator FinishGame(Zuno.GameRecord record, Action leave, Action next, string? keptAs = null);
 
     void NextGame(int currid);
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Zuno.App.Shell.Theme;
 using Zuno.Toolkit.World;
 
 namespace Zuno.App.Writing.Game;
@@ -105,7 +106,7 @@ public sealed partial class Game4
     public void FinishGameThenLeaveGame()
     {
         EndPageClosed();
-        main.NextGame(-2);
+        main.NextGame(ThemePage.AfterCurrentGame);
     }
 
     /// <summary>End page: all the word's games again from the first.</summary>

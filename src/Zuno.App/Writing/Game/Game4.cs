@@ -265,6 +265,6 @@ public sealed partial class Game4 : Component, IBasicGame, IGameHubUser
     {
         LeaveGame();
         main.gameID = Zuno.gameList.Count - 1;
-        main.NextGame(-2);
+        main.NextGame(ThemePage.AfterCurrentGame);
     }
 }
