@@ -43,7 +43,7 @@ internal sealed class ZunoState
         maxWrongTime = 3;
         gameList = [.. Protocol.WireNames.BasicGames];
         lastgameList = [.. Protocol.WireNames.QuizGames];
-        lockedScene = Enum.GetValues<Zuno.Themes>().ToDictionary(t => t, t => t != Zuno.Themes.Animal);
+        lockedScene = Enum.GetValues<Zuno.Themes>().ToDictionary(t => t, Zuno.LockedInCatalogue);
         themes.Clear();
         record.Clear();
         canvas.Clear();
