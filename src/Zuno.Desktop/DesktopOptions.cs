@@ -7,9 +7,11 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         """
-        usage: zuno [--server URL] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher]
+        usage: zuno [--server URL] [--ca-file FILE] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher]
           --server URL       use the learning service at URL (https, or http on this computer) instead of
                              the one the program starts for itself
+          --ca-file FILE     trust only the certificate authorities in FILE (PEM) for the service's HTTPS,
+                             e.g. a school's own; without it the system's trusted authorities are used
           --screenshot FILE  render N frames, save the window as a PNG to FILE and exit
           --frames N         frames to render before the screenshot (default 30)
           --data DIR         keep every private file and the built-in service's data under DIR
@@ -34,6 +36,9 @@ public sealed record DesktopOptions
     public bool ShowHelp { get; init; }
     public bool TeacherTools { get; init; }
 
+    /// <summary>The authorities of --ca-file; null: the system's store.</summary>
+    public System.Security.Cryptography.X509Certificates.X509Certificate2Collection? CertificateAuthorities { get; init; }
+
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message fit for the user.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -51,6 +56,7 @@ public sealed record DesktopOptions
                 "--content" => options with { ContentFolder = Path.GetFullPath(Value()) },
                 "--size" => WithSize(options, Value()),
                 "--teacher" => options with { TeacherTools = true },
+                "--ca-file" => options with { CertificateAuthorities = Zuno.Toolkit.Net.CertificateCheck.ReadAuthorities(Path.GetFullPath(Value())) },
                 "-h" or "--help" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown argument '{name}'"),
             };

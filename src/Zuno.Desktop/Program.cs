@@ -58,6 +58,7 @@ var runtime = new Runtime(window, new RuntimeOptions
 {
     ContentRoot = options.ContentFolder,
     DataFolder = dataFolder,
+    CertificateAuthorities = options.CertificateAuthorities,
     OnError = e => log.LogError(e, "Frame error"),
 });
 ZunoApp.Install(runtime, new ZunoAppOptions
@@ -66,6 +67,7 @@ ZunoApp.Install(runtime, new ZunoAppOptions
     LoggerFactory = loggers,
     PrivacyUrl = service.PrivacyUrl,
     ContactUrl = service.PrivacyUrl + "#contact",
+    ParentsUrl = service.ParentsUrl,
     TeacherTools = options.TeacherTools,
 });
 var startUpLogged = false;

@@ -30,6 +30,8 @@ public class DesktopOptionsTests
     [InlineData("--size: '640' is not WIDTHxHEIGHT", "--size", "640")]
     [InlineData("--size: 'a' is not a positive whole number", "--size", "ax9")]
     [InlineData("does not exist", "--content", "/no/such/folder")]
+    [InlineData("--ca-file: '/no/such/ca.pem' does not exist", "--ca-file", "/no/such/ca.pem")]
+    [InlineData("--ca-file needs a value", "--ca-file")]
     public void Bad_arguments_are_refused_with_a_message(string message, params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

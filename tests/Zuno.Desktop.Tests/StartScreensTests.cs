@@ -42,6 +42,7 @@ public sealed class StartScreensTests
             UrlPrefix = service.ApiAddress.ToString(),
             PrivacyUrl = "https://example.org/privacy",
             ContactUrl = "https://example.org/contact",
+            ParentsUrl = "https://example.org/parents/",
         });
         var folder = Environment.GetEnvironmentVariable("ZUNO_SCREENSHOTS");
         var shots = new List<string>();

@@ -2,11 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Zuno.App.Net;
+using Zuno.Progress.Writing;
 using Zuno.Protocol;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;
-using Stroke = Zuno.App.Report.WritingRecord.Write.Stroke;
+using Stroke = Zuno.Progress.Writing.WritingRecord.Write.Stroke;
 
 namespace Zuno.App.Report;
 

@@ -9,8 +9,10 @@ namespace Zuno.Toolkit.Net;
 public sealed class HttpSession
 {
     /// <param name="transport">Makes the transport; null: real sockets.</param>
-    public HttpSession(Func<HttpMessageHandler>? transport = null)
+    /// <param name="certificates">Checks HTTPS certificates; null: against the system's trusted authorities.</param>
+    public HttpSession(Func<HttpMessageHandler>? transport = null, CertificateCheck? certificates = null)
     {
+        Certificates = certificates ?? new CertificateCheck();
         HttpMessageHandler handler = transport == null
             ? new SocketsHttpHandler
             {
@@ -18,11 +20,14 @@ public sealed class HttpSession
                 UseCookies = true,
                 AllowAutoRedirect = true,
                 PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+                SslOptions = { RemoteCertificateValidationCallback = Certificates.Validate },
             }
             : new CookieHandler(Cookies, transport());
         Client = new HttpClient(handler);
     }
 
     public CookieContainer Cookies { get; } = new();
+
+    public CertificateCheck Certificates { get; }
     public HttpClient Client { get; }
 }

@@ -30,6 +30,9 @@ public sealed class WebRequest : IDisposable
     public string error { get; private set; } = "";
     public string text { get; private set; } = "";
 
+    /// <summary>How the error of a request whose HTTPS certificate was refused begins; the problem follows.</summary>
+    public const string CertificateMessage = "No secure connection to the service: ";
+
     public static WebRequest Get(string url) => new(url, HttpMethod.Get, null);
 
     public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
@@ -40,13 +43,14 @@ public sealed class WebRequest : IDisposable
     {
         if (_task != null) throw new InvalidOperationException("A request is sent only once");
         var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime on this thread");
-        _task = Exchange(runtime.Http.Client, _cancel.Token);
+        _task = Exchange(runtime.Http, _cancel.Token);
         runtime.Requests.Add(this);
         return new WebRequestOperation(this);
     }
 
-    private async Task<(int, string, string?)> Exchange(HttpClient client, CancellationToken token)
+    private async Task<(int, string, string?)> Exchange(HttpSession session, CancellationToken token)
     {
+        var client = session.Client;
         try
         {
             using var message = new HttpRequestMessage(_method, url);
@@ -55,6 +59,11 @@ public sealed class WebRequest : IDisposable
             var body = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
             return (code, body, code >= 400 ? $"HTTP/{response.Version} {code} {response.ReasonPhrase}" : null);
+        }
+        catch (HttpRequestException e) when (e.InnerException is System.Security.Authentication.AuthenticationException refused)
+        {
+            // Not "see inner exception": what is wrong with the service's certificate.
+            return (0, "", CertificateMessage + (session.Certificates.LastProblem ?? refused.Message));
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or InvalidOperationException or UriFormatException)
         {

@@ -4,6 +4,7 @@ using Zuno.App.Tests.Games.Game4Tests;
 using Zuno.App.Tests.Journeys;
 using Zuno.App.Tests.StartScene;
 using Zuno.App.Writing.Game;
+using Zuno.Progress.Writing;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;

@@ -126,7 +126,8 @@ public sealed partial class RegisterNewAccount : Component
         var reply = call.Body;
         Zuno.LogInfo(reply);
         uniqueEmail = reply == ReplyTexts.Ok;
-        _uniqueEmailMsg.text = uniqueEmail ? "" : "This email had been used";
+        // A school's service where teachers make the accounts says so instead.
+        _uniqueEmailMsg.text = uniqueEmail ? "" : reply == ReplyTexts.RegistrationClosed ? reply : "This email had been used";
     }
 
     public void ReadingScore(float num) => _readingScore.text = Whole(num);
@@ -186,7 +187,7 @@ public sealed partial class RegisterNewAccount : Component
         }
         else
         {
-            _resultText.text = "Server Error";
+            _resultText.text = call.Body == ReplyTexts.RegistrationClosed ? call.Body : "Server Error";
             registerSuccess = false;
         }
     }
