@@ -107,13 +107,10 @@ public sealed partial class ReportStudentPage : Component
     public IEnumerator LoadStudentData()
     {
         main.loading = true;
-        var call = ServerCall.Post(Endpoints.LoadPublicUserDetail, Forms.Username(Zuno.User.username), RetryRule.Never);
+        var call = ServerCall.Post(Endpoints.LoadPublicUserDetail, Forms.Username(Zuno.User.username),
+            RetryRule.OfferUnlessRefused(main.connectionPopup, ReloadStudentData));
         yield return call.Run();
-        if (!call.Succeeded && call.LastFailure!.isNetworkError)
-        {
-            main.connectionPopup.Show(call.LastFailure, ReloadStudentData);
-            yield break;
-        }
+        if (!call.Succeeded && call.LastFailure!.isNetworkError) yield break;
         main.loading = false;
         // A refusal would fail again on every Retry and keep the cover up: it reads as a list without records.
         if (!call.Succeeded) Zuno.LogError("Report list refused, shown empty: " + ServerRequest.LogText(call.LastFailure!));
