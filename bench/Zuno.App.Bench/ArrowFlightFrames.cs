@@ -18,8 +18,8 @@ internal static class ArrowFlightFrames
         driver.Load(nameof(Registry.Themes.Animal), scene => ThemeScene.Build(scene, Registry.Themes.Animal, new ZunoAppOptions { UrlPrefix = Registry.urlPrefix }));
         var hub = driver.Scene.mainCamera!.gameObject.GetComponent<ThemePage>()!;
         hub.currentWord = Registry.themes[Registry.Themes.Animal].wordsList[0];
-        hub.NextGame(-1);
-        hub.NextGame(-2);
+        hub.NextGame(ThemePage.StartOfWord);
+        hub.NextGame(ThemePage.AfterCurrentGame);
         var game = driver.Get<Game2>("cGame2");
         var arrow = driver.Get<Zuno.Toolkit.UI.Image>("cGame2/arrow");
         driver.Step(5);

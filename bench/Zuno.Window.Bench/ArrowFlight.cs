@@ -27,8 +27,8 @@ internal static class ArrowFlight
     {
         var hub = runtime.ActiveScene!.mainCamera!.gameObject.GetComponent<ThemePage>()!;
         hub.currentWord = Registry.themes[Registry.Themes.Animal].wordsList[0];
-        hub.NextGame(-1);
-        hub.NextGame(-2);
+        hub.NextGame(ThemePage.StartOfWord);
+        hub.NextGame(ThemePage.AfterCurrentGame);
     }
 
     /// <summary>Fires the next shot when the arrow is on the bow; puts it back when it struck. Call once a frame.</summary>

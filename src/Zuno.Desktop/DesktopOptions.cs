@@ -17,7 +17,8 @@ public sealed record DesktopOptions
           --data DIR         keep every private file and the built-in service's data under DIR
                              (default: ~/.local/share/zuno)
           --content DIR      read packed content from DIR instead of the installed content folder
-          --size WxH         window size in pixels (default 768x1024)
+          --size WxH         window size in pixels (default: the size it was left at, else 768x1024,
+                             made smaller to fit the screen)
           --teacher          show the teachers' progress tools: skip a game, mark words as played
                              (the marks stay on this computer until the next login)
         """;
@@ -30,6 +31,8 @@ public sealed record DesktopOptions
     public string? ContentFolder { get; init; }
     public int Width { get; init; } = 768;
     public int Height { get; init; } = 1024;
+    /// <summary>The size came from --size: the window keeps it instead of fitting the screen.</summary>
+    public bool SizeGiven { get; init; }
     public bool ShowHelp { get; init; }
     public bool TeacherTools { get; init; }
 
@@ -73,7 +76,7 @@ public sealed record DesktopOptions
     {
         var parts = value.Split('x', 'X');
         if (parts.Length != 2) throw new FormatException($"--size: '{value}' is not WIDTHxHEIGHT");
-        return options with { Width = PositiveInt("--size", parts[0]), Height = PositiveInt("--size", parts[1]) };
+        return options with { Width = PositiveInt("--size", parts[0]), Height = PositiveInt("--size", parts[1]), SizeGiven = true };
     }
 
     private static int PositiveInt(string name, string value) =>

@@ -49,6 +49,9 @@ if (window is null)
     return 1;
 }
 if (window.WhyNoSound is { } silent) log.LogWarning("Sound stays silent: {Why}", silent);
+// A screenshot or a given --size keeps its exact size; otherwise the window fits this screen and is remembered.
+var fitsScreen = options.ScreenshotPath is null && !options.SizeGiven;
+if (fitsScreen) WindowFit.Apply(window, (options.Width, options.Height), dataFolder, log);
 await using var service = await serviceStart;
 
 var runtime = new Runtime(window, new RuntimeOptions
@@ -80,6 +83,7 @@ var exitCode = RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotP
         exitStarted.Start();
         log.LogInformation("Closing: {Why}", why);
     }));
+if (fitsScreen) WindowFit.Remember(dataFolder, ((int)window.ScreenSize.X, (int)window.ScreenSize.Y));
 await service.DisposeAsync();
 if (exitStarted.IsRunning) log.LogInformation("Closed {Milliseconds} ms after the close request", exitStarted.ElapsedMilliseconds);
 return exitCode;

@@ -111,12 +111,16 @@ public sealed class ContentConsistencyTests
     }
 
     [Fact]
-    public void Every_game_folder_has_tutorial_pages_in_both_languages()
+    public void Every_game_folder_has_the_same_tutorial_pages_in_each_language()
     {
         string[] folders = ["main", "game1", "game2", "game3", "game4", "game5", "game6", "game7", "game8", "game9", "game10"];
-        foreach (var lang in new[] { "tc", "en" })
-            foreach (var f in folders)
-                Assert.NotEmpty(Directory.GetFiles(ContentTestData.Resource($"tutorial/{lang}/{f}"), "*.png"));
+        foreach (var f in folders)
+        {
+            var pages = new[] { "tc", "sc", "en" }.Select(lang => Directory.GetFiles(ContentTestData.Resource($"tutorial/{lang}/{f}"), "*.png")
+                .Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList()).ToList();
+            Assert.NotEmpty(pages[0]);
+            Assert.All(pages, p => Assert.Equal(pages[0], p));
+        }
     }
 
     [Fact]

@@ -106,6 +106,12 @@ public sealed class StartScreensTests
         Assert.Equal(["cHelp", "cLogin", "registerUser", "registerNationality", "cMain", "cSetting", "cCredits", "cParentalControl"], shots);
         Assert.Equal(email, Registry.User.username);
 
+        // A locked theme answers a tap: its lock wiggles and it says who can open it.
+        driver.Tap("cParentalControl/alpha/btnClose");
+        driver.Tap("cSetting/inner/btnBack");
+        driver.Tap("btnTheme2");
+        Shot("cMainLocked", () => Shown("cMain"), settle: 3);
+
         // The theme scene: the word grid with a word played, and the listening game.
         Registry.selTheme = Registry.Themes.Animal;
         driver.Runtime.Scenes.LoadScene("Animal");
@@ -134,6 +140,11 @@ public sealed class StartScreensTests
         driver.Tap("cGame3/header/btnHelp");
         Shot("themeHelp", () => ThemeShown("cHelp"));
         driver.Tap("cHelp/alpha/btnBack");
+        // A wrong answer is seen at once, while the answer's sound plays.
+        var listening = driver.Get<Zuno.App.Games.Game3>("cGame3");
+        var wrongAnswer = Enumerable.Range(1, 4).First(id => driver.Get<Label>("cGame3/answer" + id + "/Text").text != listening.correctAnswer);
+        driver.Tap("cGame3/answer" + wrongAnswer);
+        Shot("answerMark", () => true, settle: 3);
 
         // The writing page: each mode with a stroke half drawn, a given-up stroke's answer, the end page.
         hub.GameOn("cGame3")!.LeaveGame();
@@ -166,8 +177,17 @@ public sealed class StartScreensTests
         }
         for (var s = 0; s < 3; s++) Draw(Median(s));
         HalfDrawn("cGame4");
-        for (var n = 0; n < 4; n++) Draw(Median(game.currentStroke + 1));
+        // A refused stroke fades out in red; the fourth gives the stroke up and shows its answer.
+        Draw(Median(game.currentStroke + 1));
+        Shot("cGame4Refused", () => true, settle: 4);
+        for (var n = 0; n < 3; n++) Draw(Median(game.currentStroke + 1));
         Shot("cGame4Answer", () => game.targetCharacter!.answer[game.currentStroke - 1].activeSelf);
+        // Erase half held: the fill rises; let go before it is full, nothing is erased.
+        var erase = driver.Find("cGame4/bottomList/btnErase").rectTransform!.PageCenter;
+        driver.PressPage(erase);
+        driver.Step(8);
+        Shot("cGame4Erase", () => true, settle: 0);
+        driver.ReleasePage(erase);
 
         driver.Get<BtnGameNav>("cGame4/header/step5").ChangeGame();
         driver.StepUntil(() => game.gameStart, 5, "noHint");
@@ -191,6 +211,12 @@ public sealed class StartScreensTests
         hub.canvas["cGame4End"].enabled = false;
         game.LeaveGame();
         hub.ChangePage("cGame4", "cMain");
+        // Progress to see: a mark per game played (three words part way), the words left on the quiz buttons.
+        foreach (var (word, games) in new[] { ("dog", 2), ("fish", 4), ("bird", 6) })
+            foreach (var entry in Registry.gameList.Take(games))
+                Registry.record.Add(Zuno.App.Shell.Theme.BtnBypass.BypassRecord(entry, Registry.Themes.Animal, word));
+        hub.DisplayRecord();
+        Shot("themeMarks", () => ThemeShown("cMain"), settle: 2);
         foreach (var word in Registry.themes[Registry.Themes.Animal].words.Keys)
             foreach (var entry in Registry.gameList)
                 Registry.record.Add(Zuno.App.Shell.Theme.BtnBypass.BypassRecord(entry, Registry.Themes.Animal, word));

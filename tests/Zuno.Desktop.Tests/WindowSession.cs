@@ -19,6 +19,13 @@ internal sealed partial class WindowSession(string display, string window, Proce
 
     public string Xdotool(params string[] args) => WindowProgram.Xdotool(display, args);
 
+    /// <summary>Resizes the window, as a person dragging its border would, and gives the program a moment to follow.</summary>
+    public void Resize(int width, int height)
+    {
+        Xdotool("windowsize", window, $"{width}", $"{height}");
+        Thread.Sleep(500);
+    }
+
     /// <summary>What a window manager sends when the close button is pressed: WM_PROTOCOLS with WM_DELETE_WINDOW.</summary>
     public void RequestClose()
     {

@@ -12,6 +12,9 @@ public sealed class PageRegistry : IReadOnlyDictionary<string, Page>
 
     private readonly Dictionary<string, Page> _pages = new();
 
+    /// <summary>Raised with a page's name once <see cref="ChangePage"/> has shown it.</summary>
+    public event Action<string>? Shown;
+
     /// <summary>Registers every page object of the scene with the tag under its name, replacing the old entries.</summary>
     public void Register(Scene scene, string tag = PageTag)
     {
@@ -28,6 +31,7 @@ public sealed class PageRegistry : IReadOnlyDictionary<string, Page>
         SetShown(off, false);
         SetShown(on, true);
         Zuno.LogInfo("Off ~ " + off + " On ~ " + on);
+        if (_pages.ContainsKey(on)) Shown?.Invoke(on);
     }
 
     private void SetShown(string name, bool shown)

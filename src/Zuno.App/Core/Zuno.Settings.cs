@@ -56,6 +56,10 @@ public static partial class Zuno
         return value;
     }
 
+    /// <summary>A bounded numeric setting as a number within its bounds; missing or not a number, its default.</summary>
+    public static float SettingNumber(string key) =>
+        float.Parse(SettingValueWithinMargin(key, setting.GetValueOrDefault(key, settingDefaultValue[key])), NumberStyles.Float, CultureInfo.InvariantCulture);
+
     /// <summary>The settings text "key,value;key,value" in insertion order, no trailing ";".</summary>
     public static string SettingText() => string.Join(";", setting.Select(e => e.Key + "," + e.Value));
 
@@ -89,10 +93,15 @@ public static partial class Zuno
             LogInfo("Default value added : " + key);
         }
         SetPronLangFromSetting();
+        ApplyOpenThemes();
     }
 
     /// <summary>Start page without a login: a fresh copy of every default.</summary>
-    public static void ResetSettingToDefault() => setting = new OrderedDictionary<string, string>(settingDefaultValue);
+    public static void ResetSettingToDefault()
+    {
+        setting = new OrderedDictionary<string, string>(settingDefaultValue);
+        ApplyOpenThemes();
+    }
 
     /// <summary>
     /// Derives <see cref="selPronLang"/> from "pronlang". A value naming no member (or a missing key)

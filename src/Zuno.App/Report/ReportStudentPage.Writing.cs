@@ -197,7 +197,8 @@ public sealed partial class ReportStudentPage
         Zuno.LogInfo("Adding Data Finish");
         wdCurrentWord = 0;
         loadedItem = true;
-        _recordBounds = StrokeReplay.Bounds(record.writes.SelectMany(w => w.strokes).SelectMany(s => s.position));
+        // Only what is drawn: a refused stroke far off the character must not shrink it or push it aside.
+        _recordBounds = StrokeReplay.Bounds(record.writes.SelectMany(w => w.strokes).Where(s => s.Kept).SelectMany(s => s.position));
         for (var k = 0; k < CharacterButtons; k++)
         {
             var has = k < record.writes.Count;

@@ -157,6 +157,37 @@ public sealed class WritingRecordBrowserTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_refused_stroke_far_off_the_character_leaves_the_drawing_centred_and_at_full_size()
+    {
+        var learner = await Learner.LogInAsync(_service);
+        learner.EnterTheme();
+        // The first stroke begun on the character and dragged off to the pad's corner: refused, its points kept.
+        var record = learner.WriteMode("cow", Game4.Setting.general, firstCharacter: w =>
+        {
+            var pen = w.Median(0);
+            w.Draw([.. pen, new Vector2(2.7f, -2.7f)]);
+            w.DrawRest();
+        });
+        Assert.False(record.writes[0].strokes[0].correct);
+        learner.QuitTheme();
+        var scene = new ReportScene(learner.App);
+        scene.Open();
+        scene.Tap("inner3/Report List/writing/btnWritingRecord");
+        scene.Tap(Words + "btn_Animal_cow");
+        scene.Tap(Rows + "btn_" + Index(scene, record));
+        scene.WaitLoaded();
+        scene.Tap(Panel + "btnStop");
+
+        var drawn = StrokeReplay.Bounds(scene.Page.replay.lines.SelectMany(l => l.WorldPoints()));
+        var camera = scene.App.Driver.Scene.mainCamera!;
+        var layout = scene.App.Driver.Runtime.Layout;
+        var corners = scene.Page.replay.area.GetPageCorners().Select(c => camera.ScreenToWorldPoint(layout.PageToScreenPoint(c))).ToList();
+        var area = StrokeReplay.Bounds(corners.Select(c => new Vector2(c.X, c.Y)));
+        Assert.True(Vector2.Distance(area.Center, drawn.Center) < 1e-3f, "the drawing's centre " + drawn.Center + " is off the area's " + area.Center);
+        Assert.Equal(Math.Min(area.Width, area.Height) * StrokeReplay.Fill, Math.Max(drawn.Width, drawn.Height), 1e-3f);
+    }
+
+    [Fact]
     public async Task A_record_that_cannot_be_shown_says_why_and_the_rows_stay_usable()
     {
         var learner = await Learner.LogInAsync(_service);

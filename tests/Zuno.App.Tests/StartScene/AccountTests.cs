@@ -134,6 +134,7 @@ public sealed class AccountTests : IAsyncLifetime
         app.Driver.Tap("cMain/btnSetting");
         Assert.True(app.Shown("cSetting"));
         app.Driver.Tap("cSetting/inner/btnLogout");
+        app.PassGate();
         Assert.True(app.Shown("cLogin"));
         Assert.False(app.Shown("cSetting"));
         Assert.False(Zuno.logined);

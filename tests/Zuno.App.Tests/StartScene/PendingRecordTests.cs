@@ -51,7 +51,7 @@ public sealed class PendingRecordTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_kept_play_the_service_already_stored_is_not_stored_again()
+    public async Task A_kept_play_the_service_already_stored_is_not_stored_again_but_an_identical_second_play_is()
     {
         var learner = await _service.NewUserAsync();
         var first = Start();
@@ -61,14 +61,18 @@ public sealed class PendingRecordTests : IAsyncLifetime
         first.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(play, first.Menu.connectionPopup, hub));
         first.Until(() => hub.Refreshed, "the upload");
         Assert.Empty(Kept(learner));
-        // As if the program stopped after the service stored it but before its reply came back.
-        new RecordOutbox(new UserFolder(_data), learner).Add(play.ToUpload());
+        // As if the program stopped after the service stored it but before its reply came back, and the same game
+        // was played again within that second, as alike as two plays can be, and never sent.
+        var outbox = new RecordOutbox(new UserFolder(_data), learner);
+        outbox.Add(play.ToUpload());
+        outbox.Add(play.ToUpload());
 
         var again = Start();
         again.LogInAndWait(learner);
-        Assert.Equal(["dog"], Zuno.record.Select(r => r.word));
+        Assert.Equal(["dog", "dog"], Zuno.record.Select(r => r.word));
         Assert.Empty(Kept(learner));
-        Assert.True(again.Log.Any("Kept record cGame1 of " + play.date + " is already stored"));
+        Assert.Single(again.Log.Lines, l => l.line == "Kept record cGame1 of " + play.date + " is already stored");
+        Assert.Single(again.Log.Lines, l => l.line.StartsWith("Kept record cGame1 of " + play.date + " sent as ", StringComparison.Ordinal));
     }
 
     [Fact]

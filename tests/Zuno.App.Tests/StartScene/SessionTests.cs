@@ -23,6 +23,7 @@ public sealed class SessionTests : IAsyncLifetime
         app.Driver.Step(10);
         app.Driver.Tap("cSetting/inner/Setting List/btnSFX");
         app.Driver.Tap("cSetting/inner/Setting List/btnLang");
+        app.PassGate();
         app.Driver.Get<Slider>("cSetting/inner/Setting List/sliderStroke").value = 0.1f;
         app.Driver.Step();
         Assert.Equal("0.10", app.Text("cSetting/inner/Setting List/txtStrokeValue"));
@@ -34,6 +35,7 @@ public sealed class SessionTests : IAsyncLifetime
         app.Until(() => app.Log.Any("Success"), "the settings upload");
         app.Driver.Tap("cMain/btnSetting");
         app.Driver.Tap("cSetting/inner/btnLogout");
+        app.PassGate();
 
         var again = new StartSceneHarness(_service.UrlPrefix);
         again.LogInAndWait(user);
@@ -113,33 +115,93 @@ public sealed class SessionTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_parental_gate_takes_a_leading_zero_and_draws_a_new_number_after_a_wrong_or_empty_answer()
+    public async Task Logging_out_and_switching_the_script_and_voice_wait_behind_the_parental_gate()
     {
         var user = await _service.NewUserAsync();
         var app = new StartSceneHarness(_service.UrlPrefix);
         app.LogInAndWait(user);
         app.Driver.Tap("cMain/btnSetting");
+        var pair = Zuno.setting["pronlang"];
+
+        // A child's taps bring up the gate; closing it changes nothing and the child stays in.
+        app.Driver.Tap("cSetting/inner/btnLogout");
+        Assert.True(app.Shown("cParentalControl"));
+        app.Driver.Tap("cParentalControl/alpha/btnClose");
+        app.Driver.Tap("cSetting/inner/Setting List/btnLang");
+        Assert.True(app.Shown("cParentalControl"));
+        app.Driver.Tap("cParentalControl/alpha/btnClose");
+        Assert.True(Zuno.logined);
+        Assert.True(app.Shown("cSetting"));
+        Assert.Equal(pair, Zuno.setting["pronlang"]);
+
+        app.Driver.Tap("cSetting/inner/Setting List/btnLang");
+        app.PassGate();
+        Assert.NotEqual(pair, Zuno.setting["pronlang"]);
+        app.Driver.Tap("cSetting/inner/btnLogout");
+        app.PassGate();
+        Assert.False(Zuno.logined);
+        Assert.True(app.Shown("cLogin"));
+    }
+
+    [Fact]
+    public async Task The_parental_gate_reads_its_numbers_in_words_draws_a_new_one_after_a_wrong_or_empty_answer_and_takes_a_leading_zero()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        // The numbers the gate draws, in order; the second 5021 comes right after the first and must be drawn again.
+        var texts = new (int number, string words)[]
+        {
+            (5021, "five thousand and twenty-one"), (3405, "three thousand four hundred five"), (7010, "seven thousand and ten"),
+            (2000, "two thousand and "), (9999, "nine thousand nine hundred ninety-nine"), (1113, "one thousand one hundred thirteen"),
+            (4090, "four thousand and ninety"),
+        };
+        Zuno.random = new GateNumbers([texts[0].number, .. texts.Select(t => t.number), 5021]);
+        app.Driver.Tap("cMain/btnSetting");
         app.Driver.Tap("cSetting/inner/btnWebsite");
         Assert.True(app.Shown("cParentalControl"));
         var gate = Zuno.canvas["cParentalControl"].GetComponent<ParentalGates>()!;
-        Assert.Equal(NumberWords.FourDigits(gate.question), app.Text("cParentalControl/alpha/lblQuestion"));
+        Assert.Equal(texts[0].words, app.Text("cParentalControl/alpha/lblQuestion"));
 
         app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
         Assert.True(app.Log.Any("Play oops"));
-        var wrong = gate.question == 1000 ? "1001" : "1000";
-        foreach (var digit in wrong) app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
-        app.Driver.Step();
-        Assert.Equal(wrong, app.Text("cParentalControl/alpha/lblAnswer"));
-        app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
+        foreach (var (number, words) in texts.Skip(1))
+        {
+            Assert.Equal(words, app.Text("cParentalControl/alpha/lblQuestion"));
+            Assert.Equal(number, gate.question);
+            var wrong = (number == 1000 ? 1001 : number - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var digit in wrong) app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
+            app.Driver.Step();
+            Assert.Equal(wrong, app.Text("cParentalControl/alpha/lblAnswer"));
+            app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
+            Assert.Equal("", gate.answer);
+            Assert.Equal(ParentalGates.WrongText, app.Text("cParentalControl/alpha/quiz/hint")); // said, not only heard
+        }
         Assert.True(app.Log.Any("Play wrong"));
-        Assert.Equal("", gate.answer);
-        Assert.Equal(ParentalGates.WrongText, app.Text("cParentalControl/alpha/quiz/hint")); // said, not only heard
+        Assert.Equal((5021, "five thousand and twenty-one"), (gate.question, app.Text("cParentalControl/alpha/lblQuestion")));
+
+        // An eleventh digit is not taken; ten digits too big for a number are a wrong answer, with a new number.
+        foreach (var digit in "99999999999") app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
+        app.Driver.Step();
+        Assert.Equal("9999999999", app.Text("cParentalControl/alpha/lblAnswer"));
+        app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
+        Assert.NotEqual(5021, gate.question);
+        Assert.True(app.Shown("cParentalControl"));
         Assert.Empty(app.Opened);
 
         foreach (var digit in "0" + gate.question) app.Driver.Tap("cParentalControl/alpha/quiz/btnNum" + digit);
         app.Driver.Tap("cParentalControl/alpha/quiz/btnSubmit");
         Assert.False(app.Shown("cParentalControl"));
         Assert.Equal(["https://example.org/contact"], app.Opened);
+    }
+
+    /// <summary>Draws the gate's four-digit numbers from a list, then at random; every other draw as usual.</summary>
+    private sealed class GateNumbers(IEnumerable<int> numbers) : Random
+    {
+        private readonly Queue<int> _numbers = new(numbers);
+
+        public override int Next(int minValue, int maxValue) =>
+            (minValue, maxValue) == (1000, 10000) && _numbers.TryDequeue(out var n) ? n : base.Next(minValue, maxValue);
     }
 
     [Fact]

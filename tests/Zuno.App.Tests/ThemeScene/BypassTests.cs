@@ -1,6 +1,8 @@
 using Zuno.App.Shell.ParentalGate;
 using Zuno.App.Shell.Theme;
+using Zuno.App.Tests.Games.Game4Tests;
 using Zuno.App.Tests.StartScene;
+using Zuno.App.Writing.Game;
 
 namespace Zuno.App.Tests.ThemeScene;
 
@@ -43,6 +45,39 @@ public sealed class BypassTests : IAsyncLifetime
         Assert.False(theme.Shown("cCheat"));
         Assert.False(theme.App.Driver.Find("Main Camera/drawingPad").activeSelf); // the writing game left before the grid
         Assert.Equal(records, Zuno.record.Count);
+    }
+
+    [Fact]
+    public async Task Skipping_is_refused_while_a_written_character_waits_to_be_judged_and_while_a_record_uploads()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync(), teacherTools: true);
+        var writing = WritingPlay.On(theme);
+        writing.Start("cat", Game4.Setting.general);
+        writing.DrawRest();
+        theme.App.Driver.StepUntil(() => writing.OkShown, 30, "the OK button");
+        theme.App.Driver.Tap("cGame4/bottomList/btnOkay");
+        theme.App.Driver.Tap("cCheat/strip/btnBypass");
+        Assert.Equal((3, Game4.Setting.general), (theme.Hub.gameID, writing.Game.setting));
+        theme.App.Until(() => writing.Game.setting == Game4.Setting.noHint && !theme.Hub.loading, "the next mode");
+        theme.App.Driver.Step(90);
+        Assert.Equal(4, theme.Hub.gameID);
+        Assert.Single(Zuno.record, r => r.gameName == "cGame4");
+
+        // The skip's own guard while a game's record uploads (the cover takes the strip's taps too).
+        theme.App.Driver.Tap("cGame4/header/btnBack");
+        theme.App.Driver.Tap("cMain/dog");
+        theme.App.Driver.Tap("cGame1/btnSound");
+        theme.App.Driver.StepUntil(() => theme.App.Driver.Find("cGame1/btnNextGame").activeInHierarchy, 150, "the next-game button");
+        await _service.StopAsync();
+        theme.App.Driver.Tap("cGame1/btnNextGame");
+        theme.App.Until(() => theme.Shown("cInternetError"), "the failed upload");
+        theme.App.Driver.Get<BtnBypass>("cCheat").Bypass();
+        Assert.Equal(0, theme.Hub.gameID);
+        Assert.True(theme.Shown("cGame1"));
+        await _service.RestartAsync();
+        theme.App.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        theme.App.Until(() => theme.Shown("cGame2") && !theme.Hub.loading, "the next game");
+        Assert.Equal(1, theme.Hub.gameID);
     }
 
     [Fact]

@@ -29,6 +29,30 @@ public sealed class ThemeHubTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_quiz_buttons_follow_the_records_whenever_the_main_page_shows_and_say_why_they_are_locked_in_both_languages()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
+        var note = theme.App.Driver.Get<Toolkit.UI.Label>("cMain/game7/locked/Text");
+        Assert.Equal(ThemePage.QuizLockedNote, note.text);
+        Assert.StartsWith("play every word first", note.text);
+        Assert.Contains("請學習所有詞語", note.text);
+        Assert.True(note.preferredHeight <= note.rectTransform.rect.Height && note.Lines(null).All(l => l.Width <= note.rectTransform.rect.Width),
+            "the note fits its box");
+        Assert.True(theme.App.Driver.Find("cMain/game7/locked").activeSelf);
+
+        // Every word gets every game while the learner is in a game (as a record loaded or a game finished elsewhere would).
+        theme.App.Driver.Tap("cMain/cat");
+        foreach (var word in Zuno.themes[Zuno.Themes.Animal].words.Keys)
+            foreach (var game in Zuno.gameList)
+                Zuno.record.Add(BtnBypass.BypassRecord(game, Zuno.Themes.Animal, word));
+        theme.App.Driver.Tap("cGame1/header/btnBack");
+        Assert.True(theme.Shown("cMain"));
+        Assert.All(Enumerable.Range(7, 4), n => Assert.True(theme.Quiz(n).interactable));
+        theme.App.Driver.Step();
+        Assert.False(theme.App.Driver.Find("cMain/game7/locked").activeSelf);
+    }
+
+    [Fact]
     public async Task The_hub_returns_to_the_grid_after_the_last_writing_mode_and_keeps_quiz_games_shut_for_a_theme_without_words()
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
@@ -37,7 +61,7 @@ public sealed class ThemeHubTests : IAsyncLifetime
         theme.Hub.ChangePage("cMain", "cGame4");
         // The free mode leaves the game number at 6: the next step is the grid, not a seventh game.
         theme.Hub.gameID = 6;
-        theme.Hub.NextGame(-2);
+        theme.Hub.NextGame(ThemePage.AfterCurrentGame);
         Assert.True(theme.Shown("cMain"));
         Assert.False(theme.Shown("cGame4"));
         Assert.Equal(6, theme.Hub.gameID);

@@ -4,12 +4,12 @@ using Zuno.ContentBuilder.Pictures;
 
 namespace Zuno.ContentBuilder.Art;
 
-/// <summary>Draws the tutorial pages in "tc" and "en" from tutorials.txt: a title banner, pictures and a few lines of text.</summary>
+/// <summary>Draws the tutorial pages in "tc", "sc" (Simplified) and "en" from tutorials.txt: a title banner, pictures and a few lines of text.</summary>
 public static class Tutorials
 {
     public const int Width = 768;
     public const int Height = 1024;
-    public static readonly IReadOnlyList<string> Languages = ["tc", "en"];
+    public static readonly IReadOnlyList<string> Languages = ["tc", "sc", "en"];
 
     public static void Write(BuildContext ctx, ScratchDir scratch)
     {
@@ -42,17 +42,20 @@ public static class Tutorials
 
     private static string Page(BuildContext ctx, Dictionary<string, string> page, string lang, ScratchDir scratch)
     {
-        var font = lang == "tc" ? "Noto Sans CJK HK" : "Noto Sans CJK SC";
+        var font = Font(lang);
         var body = new System.Text.StringBuilder();
         body.Append($"<rect width=\"{Width}\" height=\"{Height}\" fill=\"#FFF8E7\"/>");
         body.Append($"<rect x=\"32\" y=\"40\" width=\"{Width - 64}\" height=\"132\" rx=\"56\" fill=\"{page["colour"]}\" stroke=\"#fff\" stroke-width=\"8\"/>");
         var title = page[lang + ".title"];
         // Rough glyph widths (CJK square, Latin about half) keep a long title inside the banner.
-        var titleSize = Math.Min(56, 620 / (title.Length * (lang == "tc" ? 1.0 : 0.55)));
+        var titleSize = Math.Min(56, 620 / (title.Length * (lang == "en" ? 0.55 : 1.0)));
         body.Append($"<text x=\"{Width / 2}\" y=\"{Svg.N(106 + titleSize * 0.36)}\" font-family=\"{font}\" font-weight=\"bold\" font-size=\"{Svg.N(titleSize)}\" fill=\"#fff\" stroke=\"#5B4636\" stroke-width=\"3\" paint-order=\"stroke\" text-anchor=\"middle\">{Svg.Escape(title)}</text>");
         body.Append($"<rect x=\"48\" y=\"210\" width=\"{Width - 96}\" height=\"470\" rx=\"48\" fill=\"#fff\" stroke=\"{page["colour"]}\" stroke-width=\"6\"/>");
 
-        var tokens = page["pictures"].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        // A page may name its own pictures for a language (a character drawn in its Simplified form).
+        var tokens = page.GetValueOrDefault(lang + ".pictures", page["pictures"]).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        // The character on a drawn pad: the English pages show the Traditional one.
+        var padFont = Font(lang == "sc" ? "sc" : "tc");
         var slot = (Width - 140.0) / tokens.Length;
         for (var i = 0; i < tokens.Length; i++)
         {
@@ -64,7 +67,7 @@ public static class Tutorials
             var y = 445 - h * scale / 2;
             body.Append(Svg.Image(png, x, y, w * scale, h * scale));
             if (character != null)
-                body.Append($"<text x=\"{Svg.N(x + w * scale / 2)}\" y=\"{Svg.N(y + h * scale * 0.78)}\" font-family=\"Noto Sans CJK HK\" font-size=\"{Svg.N(h * scale * 0.7)}\" fill=\"#5B4636\" fill-opacity=\"0.35\" text-anchor=\"middle\">{Svg.Escape(character)}</text>");
+                body.Append($"<text x=\"{Svg.N(x + w * scale / 2)}\" y=\"{Svg.N(y + h * scale * 0.78)}\" font-family=\"{padFont}\" font-size=\"{Svg.N(h * scale * 0.7)}\" fill=\"#5B4636\" fill-opacity=\"0.35\" text-anchor=\"middle\">{Svg.Escape(character)}</text>");
         }
 
         var lines = page[lang].Split('|');
@@ -72,6 +75,9 @@ public static class Tutorials
             body.Append($"<text x=\"{Width / 2}\" y=\"{Svg.N(770 + i * 70)}\" font-family=\"{font}\" font-size=\"42\" fill=\"#5B4636\" text-anchor=\"middle\">{Svg.Escape(lines[i])}</text>");
         return Svg.Document(Width, Height, body.ToString());
     }
+
+    /// <summary>Traditional pages in the Hong Kong face, Simplified and English ones in the mainland face.</summary>
+    private static string Font(string lang) => lang == "tc" ? "Noto Sans CJK HK" : "Noto Sans CJK SC";
 
     /// <summary>A picture token: a resource path, "emoji:" and a Twemoji name, or "pad:" and a character shown faintly on the writing pad.</summary>
     private static (byte[] Png, string? Character) Picture(BuildContext ctx, string token, ScratchDir scratch)

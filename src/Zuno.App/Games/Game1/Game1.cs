@@ -95,6 +95,9 @@ public sealed partial class Game1 : Component, IBasicGame
         AddAction(Record.Actions.ClickedItem.Object);
     }
 
+    /// <summary>Says the word again, as a tap on one of its characters asks; the play and its record go on untouched.</summary>
+    public void SayWord() => main.stPronoun.ForcePlay(sndPronoun);
+
     private void SoundTap()
     {
         CancelInvoke(nameof(GiveHint));
@@ -131,7 +134,7 @@ public sealed partial class Game1 : Component, IBasicGame
         LeaveGame();
         uncontrollable = false;
         main.loading = false;
-        main.NextGame(-2);
+        main.NextGame(ThemePage.AfterCurrentGame);
     }
 
     /// <summary>Stops what the page plays and started: the sounds, the hint and the waits for the pronunciation.</summary>

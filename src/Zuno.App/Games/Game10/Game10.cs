@@ -15,6 +15,15 @@ public sealed class Game10 : QuizGame
 {
     public const int maxLife = 10;
 
+    /// <summary>Seconds from a right hit to the next word being said.</summary>
+    public const float NextWordDelay = 1.25f;
+
+    /// <summary>A question's own pop-up timer: its first tick, then its cadence, in seconds.</summary>
+    public const float FirstPopUpDelay = 0.1f, PopUpCadence = 1.25f;
+
+    /// <summary>With a hole busy, a tick brings nobody up when its draw (0 to 99) is at most this: 21 chances in 100.</summary>
+    public const int SkipDrawAtMost = 20;
+
     public List<Game10Items> items = new();
 
     /// <summary>One-second ticks an unhit gopher stays up.</summary>
@@ -27,8 +36,8 @@ public sealed class Game10 : QuizGame
     public AudioClip? sndHammerHit, sndWrong;
     public List<AudioClip?> sndHitted = new();
 
-    /// <summary>A gopher with the right answer is up, coming up, or in its hit animation.</summary>
-    public bool answerAppear;
+    /// <summary>A right gopher is up, coming up or on its way down (a hit one through its whole hit animation).</summary>
+    public bool answerAppear => items.Any(h => h.correctAnswer && h.stat != Game10Items.Stat.hide);
 
     /// <summary>The last word was hit or the last life lost: hits do nothing until the next play.</summary>
     public bool playOver;
@@ -64,17 +73,14 @@ public sealed class Game10 : QuizGame
     public void NextQuestion(bool delayPlay)
     {
         TakeNextWord();
-        if (delayPlay) Invoke(nameof(DelayPlay), 1.25f);
+        if (delayPlay) Invoke(nameof(DelayPlay), NextWordDelay);
         else PlayPronoun();
         nextCorrectAnswerSpot = Zuno.DrawIndex(5);
-        InvokeRepeating(nameof(GenerateAnswer), 0.1f, 1.25f);
+        InvokeRepeating(nameof(GenerateAnswer), FirstPopUpDelay, PopUpCadence);
         question = new Record.Question { correctAnswer = currentCharacterText, time = Now - record.startTime };
-        // A gopher still up from the last word may hold the new one: it is the right answer now.
-        foreach (var hole in items.Where(h => h.stat == Game10Items.Stat.appear))
-        {
-            hole.correctAnswer = hole.label.text == currentCharacterText;
-            if (hole.correctAnswer) answerAppear = true;
-        }
+        // A gopher is right for the word heard now: one up or coming up with the new word is, one with the old word no longer.
+        foreach (var hole in items.Where(h => h.stat is Game10Items.Stat.appearing or Game10Items.Stat.appear))
+            hole.correctAnswer = hole.text == currentCharacterText;
     }
 
     public void DelayPlay() => PlayPronoun();
@@ -84,18 +90,20 @@ public sealed class Game10 : QuizGame
         var free = items.Where(h => h.stat == Game10Items.Stat.hide).ToList();
         if (free.Count == 0) return;
         var r = Zuno.DrawIndex(100);
-        if (free.Count < items.Count && r <= 20) return;
-        var text = Zuno.PickOne(ref characterList, currentCharacterText, false);
+        if (free.Count < items.Count && r <= SkipDrawAtMost) return;
+        // Not a text already up: when the word changed to it, the heard word would be up twice.
+        var up = items.Where(h => h.stat is Game10Items.Stat.appearing or Game10Items.Stat.appear).Select(h => h.text).ToHashSet();
+        var others = characterList.Where(t => t != currentCharacterText && !up.Contains(t)).ToList();
+        var text = others.Count > 0 ? Zuno.PickOne(ref others, false) : null;
         var candidate = free.Count == 1 ? free[0] : Zuno.PickOne(ref free, false)!;
         if (items.IndexOf(candidate) == nextCorrectAnswerSpot && !answerAppear)
         {
-            answerAppear = true;
             candidate.PopUp(currentCharacterText, true);
             nextCorrectAnswerSpot = Zuno.DrawIndex(5);
             question.appearedAnswers.Add(currentCharacterText);
             return;
         }
-        // A play of one word has no other text to show.
+        // No other text to show: a play of one word, or every other one is up.
         if (text == null) return;
         candidate.PopUp(text, false);
         question.appearedAnswers.Add(text);
@@ -133,6 +141,8 @@ public sealed class Game10 : QuizGame
         playOver = true;
         record.questions.Add(question);
         CancelInvoke(nameof(GenerateAnswer));
+        // A word still due would be said over the result panel.
+        CancelInvoke(nameof(DelayPlay));
         record.correct = flag;
         ShowResult(wording);
     }
@@ -152,6 +162,5 @@ public sealed class Game10 : QuizGame
     private void ResetHoles()
     {
         foreach (var hole in items) hole.ResetHole();
-        answerAppear = false;
     }
 }

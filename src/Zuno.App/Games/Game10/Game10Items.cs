@@ -11,6 +11,9 @@ public sealed class Game10Items : Component
 {
     public enum Stat { hide = 0, appearing = 1, appear = 2, disappearing = 3 }
 
+    /// <summary>The holes' time-out countdown: its first tick after the scene opened, then one tick a second.</summary>
+    public const float CountdownStart = 2, TickSeconds = 1;
+
     public Game10 core = null!;
     public List<Sprite> sprites = new(), spritesHitted = new();
     public Stat stat;
@@ -18,7 +21,12 @@ public sealed class Game10Items : Component
     /// <summary>Ticks left while up.</summary>
     public int timer;
 
+    /// <summary>The gopher holds the word heard: set as it starts coming up, and again whenever the word changes.</summary>
     public bool correctAnswer;
+
+    /// <summary>The text the gopher last came up with; its label shows it once it is up.</summary>
+    public string text = "";
+
     public Image image = null!;
     public Label label = null!;
     public AudioSource audio = null!;
@@ -33,7 +41,7 @@ public sealed class Game10Items : Component
         audio = GetComponent<AudioSource>()!;
         GetComponent<Button>()!.onClick.AddListener(Clicked);
         ResetHole();
-        InvokeRepeating(nameof(Repeating), 2, 1);
+        InvokeRepeating(nameof(Repeating), CountdownStart, TickSeconds);
     }
 
     /// <summary>Down and empty.</summary>
@@ -41,6 +49,7 @@ public sealed class Game10Items : Component
     {
         stat = Stat.hide;
         correctAnswer = false;
+        text = "";
         timer = core.appearTime;
         label.text = "";
         if (sprites.Count > 0) image.sprite = sprites[0];
@@ -49,20 +58,21 @@ public sealed class Game10Items : Component
     // The animations run as part of the game's play, so leaving the page stops them.
     public void PopUp(string text, bool _correctAnswer) => core.Play(PopUp2(text, _correctAnswer));
 
-    private IEnumerator PopUp2(string text, bool _correctAnswer)
+    private IEnumerator PopUp2(string shown, bool _correctAnswer)
     {
         stat = Stat.appearing;
+        text = shown;
+        // From now on: the game brings up no second gopher with the word while this one comes up.
+        correctAnswer = _correctAnswer;
         foreach (var frame in sprites)
         {
             image.sprite = frame;
             yield return new WaitForFixedUpdate();
         }
-        label.text = text;
+        label.text = shown;
         timer = core.appearTime;
         yield return new WaitForFixedUpdate();
         stat = Stat.appear;
-        // The word may have changed while the gopher came up.
-        correctAnswer = _correctAnswer || text == core.currentCharacterText;
     }
 
     public void Repeating()
@@ -84,7 +94,7 @@ public sealed class Game10Items : Component
             yield return new WaitForFixedUpdate();
         }
         if (!slient) Play(core.sndWrong);
-        if (correctAnswer) core.answerAppear = false;
+        correctAnswer = false;
         yield return new WaitForFixedUpdate();
         stat = Stat.hide;
     }
@@ -101,7 +111,6 @@ public sealed class Game10Items : Component
             yield return new WaitForSecondsRealtime(0.01f);
         }
         correctAnswer = false;
-        core.answerAppear = false;
         Play(core.sndHammerHit);
         yield return new WaitForEndOfFrame();
         stat = Stat.hide;
@@ -110,11 +119,13 @@ public sealed class Game10Items : Component
     public void Clicked()
     {
         if (core.playOver || stat != Stat.appear) return;
-        // Read before the hit: a right hit sets up the next word, which relabels the gophers that are up.
         var right = correctAnswer;
-        core.CorrectAns(right, label.text);
+        var hitText = label.text;
+        Shell.Widgets.AnswerMark.Show(gameObject, right);
+        // Down first: a right hit sets up the next word, whose relabelling passes over a gopher going down.
         if (right) GoHitHidden();
         else GoHidden(false);
+        core.CorrectAns(right, hitText);
     }
 
     private void Play(AudioClip? clip)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Zuno.App.Shell.Theme;
 using Zuno.Toolkit.Audio;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
@@ -140,6 +141,6 @@ public sealed partial class Game2
         LeaveGame();
         uncontrollable = false;
         main.loading = false;
-        main.NextGame(-2);
+        main.NextGame(ThemePage.AfterCurrentGame);
     }
 }

@@ -32,6 +32,12 @@ public sealed class Game9 : ShotQuiz
         ring = gameObject.Find("content/ring")!.GetComponent<Game9Rings>()!;
     }
 
+    protected override void ShowTarget(int index, bool shown)
+    {
+        base.ShowTarget(index, shown);
+        itemsTop[index].gameObject.SetActive(shown);
+    }
+
     protected override void RestoreExtras()
     {
         foreach (var top in itemsTop) top.color = Color32.White;

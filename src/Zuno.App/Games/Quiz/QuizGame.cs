@@ -44,6 +44,9 @@ public abstract partial class QuizGame : Component
 
     private readonly List<Routine> _play = new();
 
+    /// <summary>The outbox file the finished play's record was kept in as its result showed.</summary>
+    private string? _kept;
+
     protected float Now => (float)Time.RealtimeSinceStartup;
 
     protected abstract string ListenPath { get; }
@@ -105,14 +108,20 @@ public abstract partial class QuizGame : Component
         if (pronounciation.Count > 0) main.stPronoun.ForcePlay(pronounciation);
     }
 
-    /// <summary>The play is over: the result panel shows the wording and the score, and the record is packed.</summary>
+    /// <summary>
+    /// The play is over: the result panel shows the wording and the score, and the record is packed and kept on the
+    /// disk at once, so a program ended on the result panel still sends it at the next login.
+    /// </summary>
     protected void ShowResult(string wording)
     {
         Zuno.PlaySFX(Zuno.SFX.yeah);
         winWindows.SetActive(true);
         winWindows.GetComponent<TotalWin>()!.EndGame(wording, correctQuestion, totalQuestion, winAnimation, true);
         record.successTime = Now - record.startTime;
+        record.correctQuestion = correctQuestion;
+        record.totalQuestion = totalQuestion;
         record.PackData();
+        _kept = Zuno.KeepGameRecord(record);
     }
 
     /// <summary>The result panel's button: upload, then the next quiz game.</summary>
@@ -121,9 +130,7 @@ public abstract partial class QuizGame : Component
     private IEnumerator WinGame2()
     {
         main.loading = true;
-        record.correctQuestion = correctQuestion;
-        record.totalQuestion = totalQuestion;
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
+        yield return Zuno.AddGameRecord(record, main.connectionPopup, main, _kept);
         main.loading = false;
         Zuno.StopSFX();
         LeaveGame();

@@ -77,16 +77,17 @@ public abstract class ShotQuiz : QuizGame
         Zuno.Shuffle(ref choices);
         for (var i = 0; i < items.Count; i++)
         {
-            if (i < choices.Count)
-            {
-                items[i].label.text = choices[i];
-                items[i].corrected = choices[i] == currentCharacterText;
-            }
-            // A target beyond the choices keeps its old label, but never counts as this question's answer.
-            else items[i].corrected = false;
+            // A target beyond the choices (a theme of fewer words) is hidden: its old label would always be wrong.
+            var shown = i < choices.Count;
+            ShowTarget(i, shown);
+            items[i].label.text = shown ? choices[i] : "";
+            items[i].corrected = shown && choices[i] == currentCharacterText;
         }
         question = new Record.Question { correctAnswer = currentCharacterText, answers = new List<string>(choices), time = Now - record.startTime };
     }
+
+    /// <summary>Shows or hides target <paramref name="index"/> with the game's own parts of it.</summary>
+    protected virtual void ShowTarget(int index, bool shown) => items[index].gameObject.SetActive(shown);
 
     /// <summary>The game's own extras back to full colour when a question starts.</summary>
     protected virtual void RestoreExtras() { }

@@ -10,11 +10,19 @@ namespace Zuno.App;
 public static partial class Zuno
 {
     /// <summary>
+    /// Keeps a finished record on the disk before its upload is asked for (a quiz's result waits for a tap), so it
+    /// is sent at the user's next login if the program ends first. Returns the kept file's name for
+    /// <see cref="AddGameRecord"/>; null without a login at the service or when it cannot be written (logged).
+    /// </summary>
+    public static string? KeepGameRecord(GameRecord gr) => sessionID == -1 ? null : Outbox().Add(gr.ToUpload());
+
+    /// <summary>
     /// Adds a finished game's record to <see cref="record"/> and sends it; a failed send shows the pop-up and
     /// is sent again after Retry, as often as needed. Until the service acknowledges it the record is also kept
-    /// on the disk, so a closed or crashed program sends it at the user's next login.
+    /// on the disk, so a closed or crashed program sends it at the user's next login; <paramref name="keptAs"/>
+    /// names the file <see cref="KeepGameRecord"/> kept it in already.
     /// </summary>
-    public static IEnumerator AddGameRecord(GameRecord gr, ConnectionPopup popup, IThemeHub main)
+    public static IEnumerator AddGameRecord(GameRecord gr, ConnectionPopup popup, IThemeHub main, string? keptAs = null)
     {
         LogInfo("Add record");
         record.Add(gr);
@@ -26,7 +34,7 @@ public static partial class Zuno
         {
             var upload = gr.ToUpload();
             var outbox = Outbox();
-            var kept = outbox.Add(upload);
+            var kept = keptAs ?? outbox.Add(upload);
             LogInfo("Current Game Correct " + gr.correctQuestion.ToString(CultureInfo.InvariantCulture) + "/"
                 + gr.totalQuestion.ToString(CultureInfo.InvariantCulture));
             var call = ServerCall.Post(Endpoints.AddGameRecord, Forms.AddGameRecord(sessionID, upload), RetryRule.UntilSent(popup));

@@ -47,6 +47,8 @@ internal static class Game1Layout
 
         var templates = ui.Object(page, "templates", new RectF(0, 0, 0, 0));
         var character = ui.Object(templates, "chineseCharacter1", new RectF(0, 0, 250, CharacterRow.Height));
+        character.AddComponent<RoundedRect>().color = new Color32(0, 0, 0, 0);
+        character.AddComponent<Button>();
         ui.Text(character, "Text", "", new RectF(0, 0, 250, CharacterRow.Height), CharacterSize, TextAnchor.MiddleCenter);
         var syllable = ui.Object(templates, "pronounciation1", new RectF(0, 0, 200, Game1.SyllableHeight));
         Style(ui, ui.Group(syllable, "Text").AddComponent<Label>());

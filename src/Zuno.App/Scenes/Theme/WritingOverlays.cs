@@ -25,10 +25,10 @@ internal static class WritingOverlays
         mascot.preserveAspect = true;
         mascot.raycastTarget = false;
         mascot.gameObject.AddComponent<Game4EndGameAnimation>();
-        ui.Text(box, "Text", "寫得好！", new RectF(50, 800, 1000, 160), 110, TextAnchor.MiddleCenter);
+        ui.Text(box, "Text", Zuno.selPronLang == Zuno.PronLang.CantoneseTradChinese ? "寫得好！" : "写得好！", new RectF(50, 800, 1000, 160), 110, TextAnchor.MiddleCenter);
         var home = GamePageLayout.IconButton(ui, box, "btnHome", "images/icons/next", new RectF(210, 1010, 240, 240), Palette.Green);
         home.onClick.AddListener(game.FinishGameThenLeaveGame);
-        var replay = GamePageLayout.IconButton(ui, box, "btnReplay", "images/icons/undo", new RectF(650, 1010, 240, 240), Palette.Orange);
+        var replay = GamePageLayout.IconButton(ui, box, "btnReplay", "images/icons/replay", new RectF(650, 1010, 240, 240), Palette.Orange);
         replay.onClick.AddListener(game.FinishGameThenReplayAllGame);
     }
 }

@@ -73,7 +73,10 @@ public sealed class ParentalGates : Component
     {
         _quiz.SetActive(true);
         _noBrowser.SetActive(false);
-        question = Zuno.random.Next(1000, 10000);
+        // A new number each time, so a wrong or empty answer never meets the same one again.
+        var last = question;
+        do question = Zuno.random.Next(1000, 10000);
+        while (question == last);
         display = NumberWords.FourDigits(question);
         _question.text = display;
         Reenter();

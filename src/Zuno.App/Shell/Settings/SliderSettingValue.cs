@@ -13,6 +13,9 @@ public sealed class SliderSettingValue : Component
     public Label? valueLabel;
 
     private Slider? _slider;
+    /// <summary>The stored text the slider last showed, once it has read the setting.</summary>
+    private string? _read;
+    private bool _following;
 
     protected override void Awake()
     {
@@ -40,12 +43,24 @@ public sealed class SliderSettingValue : Component
     private IEnumerator ShowSetting()
     {
         yield return new WaitForSecondsRealtime(0.25f);
-        var text = Zuno.setting.TryGetValue(settingKey, out var v) ? v : Zuno.settingDefaultValue[settingKey];
-        // A stored value that is no number shows the default rather than stopping the page.
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
-            number = float.Parse(Zuno.settingDefaultValue[settingKey], CultureInfo.InvariantCulture);
-        _slider!.value = number;
-        ShowValue(_slider.value);
+        ReadSetting();
+    }
+
+    /// <summary>The settings change under the page (a login loads the learner's own): the slider follows them.</summary>
+    protected override void Update()
+    {
+        if (_following && Stored() != _read) ReadSetting();
+    }
+
+    private void ReadSetting()
+    {
+        // From the upper bound, as when the page was made: a stored value off the hundredths is a change, stored
+        // rounded; one beyond the bounds changes nothing and stays as stored.
+        _slider!.SetValueWithoutNotify(_slider.maxValue);
+        _slider.value = Zuno.SettingNumber(settingKey);
+        _following = true;
+        _read = Stored();
+        ShowValue();
     }
 
     private void ValueChanged(float value)
@@ -53,11 +68,15 @@ public sealed class SliderSettingValue : Component
         var hundredths = MathF.Round(value * 100f, MidpointRounding.ToEven);
         var v = hundredths / 100f;
         Zuno.SettingSetValue(settingKey, v.ToString(CultureInfo.InvariantCulture));
-        ShowValue(value);
+        _read = Stored();
+        ShowValue();
     }
 
-    private void ShowValue(float value)
+    private string? Stored() => Zuno.setting.GetValueOrDefault(settingKey);
+
+    /// <summary>The label shows the value in use: the stored one, within the bounds.</summary>
+    private void ShowValue()
     {
-        if (valueLabel != null) valueLabel.text = value.ToString("0.00", CultureInfo.InvariantCulture);
+        if (valueLabel != null) valueLabel.text = Zuno.SettingNumber(settingKey).ToString("0.00", CultureInfo.InvariantCulture);
     }
 }

@@ -2,13 +2,19 @@ namespace Zuno.App.Shell.Theme;
 
 public sealed partial class ThemePage
 {
+    /// <summary>For <see cref="NextGame"/>: the word's first game, from the main page.</summary>
+    public const int StartOfWord = -1;
+
+    /// <summary>For <see cref="NextGame"/>: the game after the one that just ended.</summary>
+    public const int AfterCurrentGame = -2;
+
     /// <summary>
-    /// Moves to a basic game: -1 starts the word from its first game, -2 follows the game that just ended,
-    /// n ≥ 0 moves to game n + 1 from the main page (bypass tool).
+    /// Moves to a basic game: <see cref="StartOfWord"/>, <see cref="AfterCurrentGame"/>, or n ≥ 0 for game n + 1
+    /// from the main page (bypass tool).
     /// </summary>
     public void NextGame(int currid)
     {
-        var t = currid == -2 ? gameID + 1 : currid + 1;
+        var t = currid == AfterCurrentGame ? gameID + 1 : currid + 1;
         gameID = t;
         if (t >= Zuno.gameList.Count)
         {
@@ -18,7 +24,7 @@ public sealed partial class ThemePage
             CheckBasicGameFinish();
             return;
         }
-        var previous = currid == -2 && t > 0 ? GamePages.PageOf(Zuno.gameList[t - 1]) : MainPage;
+        var previous = currid == AfterCurrentGame && t > 0 ? GamePages.PageOf(Zuno.gameList[t - 1]) : MainPage;
         StartGameAt(previous, t);
     }
 

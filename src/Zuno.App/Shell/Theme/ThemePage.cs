@@ -15,6 +15,9 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
     public const string PageTag = "canvas_theme";
     public const string MainPage = "cMain";
 
+    /// <summary>On a quiz button while some word has not had every basic game.</summary>
+    public const string QuizLockedNote = "play every word first\n請學習所有詞語";
+
     /// <summary>The scene's page registry, filled at set-up.</summary>
     public readonly PageRegistry canvas = new();
 
@@ -64,6 +67,11 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
         btnGame10 = main.Find("game10")!.GetComponent<Button>()!;
         foreach (var page in canvas.Values) page.enabled = false;
         canvas[MainPage].enabled = true;
+        // Records may have come from anywhere since (a game's end, the bypass tool): the quiz buttons follow them.
+        canvas.Shown += page =>
+        {
+            if (page == MainPage) CheckBasicGameFinish();
+        };
         connectionPopup.leave = BackToLogin;
     }
 

@@ -40,7 +40,7 @@ public sealed class ThemeWord : Component
         Zuno.LogInfo("Word Select:" + word);
         main.currentWord = word;
         main.InitAllGame(word);
-        main.NextGame(-1);
+        main.NextGame(ThemePage.StartOfWord);
         // A word counts as opened as soon as its games are started.
         if (wasBlack) status = Status.color;
     }

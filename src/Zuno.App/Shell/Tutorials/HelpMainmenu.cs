@@ -29,7 +29,7 @@ public sealed class HelpMainmenu : TutorialPager
 
     protected override void Update()
     {
-        if (_dontShowLabel != null) _dontShowLabel.text = Zuno.Tutorial.lang == "tc" ? "下次不再顯示" : "Don't show it next time";
+        if (_dontShowLabel != null) _dontShowLabel.text = Zuno.Tutorial.lang != "tc" ? "Don't show it next time" : Simplified ? "下次不再显示" : "下次不再顯示";
         base.Update();
     }
 }

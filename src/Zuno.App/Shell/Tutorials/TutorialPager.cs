@@ -6,8 +6,8 @@ using Zuno.Toolkit.UI;
 namespace Zuno.App.Shell.Tutorials;
 
 /// <summary>
-/// A tutorial page "cHelp": full-screen pictures of one or more folders in Traditional Chinese ("tc") or
-/// English ("en"), paged with next and previous, raised above every other page while open.
+/// A tutorial page "cHelp": full-screen pictures of one or more folders in Chinese ("tc", shown in the pair's
+/// script) or English ("en"), paged with next and previous, raised above every other page while open.
 /// </summary>
 public abstract class TutorialPager : Component
 {
@@ -57,11 +57,21 @@ public abstract class TutorialPager : Component
         LoadPages();
     }
 
+    /// <summary>
+    /// Chinese ("tc") is shown in the script of the learner's pair: Simplified pages and texts with Putonghua. While
+    /// nobody is logged in it is Traditional, as the start page is.
+    /// </summary>
+    protected static bool Simplified =>
+        Zuno.Tutorial.lang == "tc" && Zuno.logined && Zuno.selPronLang == Zuno.PronLang.PutonghuaSimpChinese;
+
+    /// <summary>The pictures' folder under "tutorial/": "tc", "sc" (Simplified) or "en".</summary>
+    public static string PictureFolder => Simplified ? "sc" : Zuno.Tutorial.lang;
+
     private void LoadPages()
     {
         sprites.Clear();
         foreach (var folder in Folders)
-            sprites.AddRange(runtime.Resources.LoadSpritesInFolder("tutorial/" + Zuno.Tutorial.lang + "/" + folder));
+            sprites.AddRange(runtime.Resources.LoadSpritesInFolder("tutorial/" + PictureFolder + "/" + folder));
         currentImg = 0;
     }
 
@@ -100,7 +110,7 @@ public abstract class TutorialPager : Component
         }
         var number = (currentImg + 1).ToString(CultureInfo.InvariantCulture);
         var count = sprites.Count.ToString(CultureInfo.InvariantCulture);
-        _counter.text = tc ? "第 " + number + "/" + count + " 頁" : "Page" + number + "/" + count;
+        _counter.text = tc ? "第 " + number + "/" + count + (Simplified ? " 页" : " 頁") : "Page" + number + "/" + count;
         _picture.gameObject.SetActive(true);
         _picture.sprite = sprites[currentImg];
         _next.interactable = currentImg < sprites.Count - 1;

@@ -7,41 +7,16 @@ public sealed partial class Game4
     /// <summary>Takes back the last stroke: a given-up one loses its answer picture, an accepted one its line.</summary>
     public void Undo()
     {
-        if (uncontrollable || currentStroke == 0) return;
-        if (setting == Setting.free)
+        if (uncontrollable) return;
+        var given = currentStroke - 1;
+        switch (session.Undo(Now))
         {
-            MarkLastAcceptedAbandoned();
-            DeleteLastStroke();
-            textComplete = false;
-        }
-        else
-        {
-            textComplete = false;
-            var given = currentStroke - 1;
-            if (given < Target.answer.Count && Target.answer[given].activeSelf)
-            {
-                Target.answer[given].SetActive(false);
-                failTime = 0;
-                currentStroke--;
-            }
-            else
-            {
-                MarkLastAcceptedAbandoned();
+            case UndoOutcome.GivenUpStroke:
+                if (given < Target.answer.Count) Target.answer[given].SetActive(false);
+                break;
+            case UndoOutcome.DrawnStroke:
                 DeleteLastStroke();
-            }
-            if (setting == Setting.noHint) NoHint_NextHintTimer();
-        }
-        clickedButton = true;
-    }
-
-    // The record of the line that goes: the last accepted stroke still standing, not a failed try after it.
-    private void MarkLastAcceptedAbandoned()
-    {
-        for (var i = write.strokes.Count - 1; i >= strokeStartID; i--)
-        {
-            if (!write.strokes[i].correct || write.strokes[i].userAbandoned) continue;
-            write.strokes[i].userAbandoned = true;
-            return;
+                break;
         }
     }
 
@@ -57,24 +32,13 @@ public sealed partial class Game4
             Zuno.LogInfo("Deleted, next ID:" + largest);
         }
         _camera.gameObject.Find("line" + largest.ToString(CultureInfo.InvariantCulture))?.Destroy();
-        currentStroke--;
     }
 
     /// <summary>Clears the character: every line and answer picture goes, and every attempt so far is marked abandoned.</summary>
     public void Erase()
     {
-        if (uncontrollable || currentStroke == 0) return;
-        textComplete = false;
+        if (uncontrollable || !session.Erase(Now)) return;
         DestroyLines();
         foreach (var a in Target.answer) a.SetActive(false);
-        currentStroke = 0;
-        for (var i = strokeStartID; i < write.strokes.Count; i++)
-        {
-            write.strokes[i].userAbandoned = true;
-            Zuno.LogInfo(i + " set userAbandon");
-        }
-        strokeStartID = write.strokes.Count;
-        if (setting == Setting.noHint) NoHint_NextHintTimer();
-        clickedButton = true;
     }
 }

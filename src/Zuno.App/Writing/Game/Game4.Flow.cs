@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Zuno.App.Shell.Theme;
 using Zuno.Toolkit.World;
 
 namespace Zuno.App.Writing.Game;
@@ -11,8 +12,6 @@ public sealed partial class Game4
     private void HintNoHintMode_FinishCharacter()
     {
         Zuno.LogInfo("Finish Character");
-        textComplete = true;
-        noHintShowingHint = false;
         foreach (var guide in Target.strokeDisplay) WriteCharacter.ShowGuide(guide, false);
     }
 
@@ -20,30 +19,18 @@ public sealed partial class Game4
     public void SubmitCharacter()
     {
         if (uncontrollable) return;
-        if (Guided(setting))
+        switch (session.Submit())
         {
-            // Only a finished character can be submitted (the button shows only then).
-            if (!textComplete) return;
-            Submit();
-            return;
+            case SubmitOutcome.Submitted:
+                if (!session.Guided) SetWritten(attempt);
+                else Reward();
+                uncontrollable = true;
+                Invoke(nameof(CheckFinishGameMode), SubmitDelay);
+                break;
+            case SubmitOutcome.Incomplete:
+                Zuno.PlaySFX(Zuno.SFX.oops);
+                break;
         }
-        Zuno.LogInfo("Current Stroke status" + currentStroke + "/" + maxStroke);
-        if (currentStroke == maxStroke)
-        {
-            SetWritten(attempt);
-            Submit();
-        }
-        else Zuno.PlaySFX(Zuno.SFX.oops);
-    }
-
-    private void Submit()
-    {
-        uncontrollable = true;
-        if (recordAddScore) record.correctQuestion++;
-        write.endTime = record.MarkTime();
-        record.writes.Add(write);
-        textComplete = true;
-        Invoke(nameof(CheckFinishGameMode), SubmitDelay);
     }
 
     /// <summary>Copies the accepted strokes of the writing into slot <paramref name="id"/> (1-3).</summary>
@@ -70,16 +57,12 @@ public sealed partial class Game4
         ResetDrawingArea(false);
         var slots = Slots();
         Zuno.LogInfo("Max character " + slots.Count + " current " + currentCharacterID);
-        if (setting == Setting.free && ++attempt < 4)
+        if (session.WriteAgain())
         {
             PrepareNextWrite(false);
             return;
         }
-        if (setting == Setting.free)
-        {
-            attempt = 1;
-            ResetWrittenStroke();
-        }
+        if (setting == Setting.free) ResetWrittenStroke();
         var next = NextSlot(slots, currentCharacterID + 1);
         if (next >= 0)
         {
@@ -105,30 +88,23 @@ public sealed partial class Game4
         currentCharacterID = 0;
         main.loading = true;
         yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
-        switch (setting)
+        if (WritingSession.NextMode(setting) is { } next)
         {
-            case Setting.general:
-                setting = Setting.noHint;
-                PrepareNextWrite(true);
-                break;
-            case Setting.noHint:
-                setting = Setting.free;
-                PrepareNextWrite(true);
-                break;
-            default:
-                main.loading = false;
-                if (main.canvas.TryGetValue("cCheat", out var cheat)) cheat.enabled = false;
-                main.canvas["cGame4End"].enabled = true;
-                Zuno.PlaySFX(Zuno.SFX.yeah);
-                break;
+            setting = next;
+            PrepareNextWrite(true);
+            yield break;
         }
+        main.loading = false;
+        if (main.canvas.TryGetValue("cCheat", out var cheat)) cheat.enabled = false;
+        main.canvas["cGame4End"].enabled = true;
+        Zuno.PlaySFX(Zuno.SFX.yeah);
     }
 
     /// <summary>End page: back to the word grid.</summary>
     public void FinishGameThenLeaveGame()
     {
         EndPageClosed();
-        main.NextGame(-2);
+        main.NextGame(ThemePage.AfterCurrentGame);
     }
 
     /// <summary>End page: all the word's games again from the first.</summary>

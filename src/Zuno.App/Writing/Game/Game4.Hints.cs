@@ -10,18 +10,10 @@ public sealed partial class Game4
     private float Now => (float)Time.TimeSinceLevelLoad;
 
     /// <summary>noHint: the guide shows for 2 seconds (after a failure).</summary>
-    public void NoHint_HideHintTimer()
-    {
-        noHintShowingHint = true;
-        noHintCheckpoint = Now + noHintShowInterval;
-    }
+    public void NoHint_HideHintTimer() => session.HideHintTimer(Now);
 
     /// <summary>noHint: the guide stays hidden for 5 seconds.</summary>
-    public void NoHint_NextHintTimer()
-    {
-        noHintShowingHint = false;
-        noHintCheckpoint = Now + noHintWaitInterval;
-    }
+    public void NoHint_NextHintTimer() => session.NextHintTimer(Now);
 
     /// <summary>general, 5 seconds after a character starts or a stroke is accepted: the guide flashes.</summary>
     public void GiveHint()
@@ -38,11 +30,7 @@ public sealed partial class Game4
     /// <summary>Hint button: noHint shows the guide for 7 seconds; free shows the character for 3 seconds.</summary>
     public void ShowHint()
     {
-        if (setting == Setting.noHint)
-        {
-            noHintCheckpoint = Now + noHintShowInterval + noHintBtnInterval;
-            noHintShowingHint = true;
-        }
+        if (setting == Setting.noHint) session.HintButton(Now);
         else if (setting == Setting.free && !uncontrollable) StartRoutine(ShowHint_FreeMode());
     }
 

@@ -17,7 +17,7 @@ public sealed partial class Game4
         if (!gameStart || uncontrollable) return;
         _camera.orthographic = true;
         // Only the current stroke's guide may show, and only while strokes remain.
-        var shown = !textComplete && GuideWanted();
+        var shown = session.GuideWanted(Now);
         for (var i = 0; i < Target.strokeDisplay.Count; i++) WriteCharacter.ShowGuide(Target.strokeDisplay[i], shown && i == currentStroke);
 
         var world = _camera.ScreenToWorldPoint(Input.PointerPosition);
@@ -36,40 +36,20 @@ public sealed partial class Game4
         lblStat.gameObject.SetActive(free);
         if (free)
         {
-            var stat = "筆畫：" + currentStroke.ToString(CultureInfo.InvariantCulture) + "/" + maxStroke.ToString(CultureInfo.InvariantCulture);
+            var stat = (Zuno.selPronLang == Zuno.PronLang.CantoneseTradChinese ? "筆畫：" : "笔画：") + currentStroke.ToString(CultureInfo.InvariantCulture) + "/" + maxStroke.ToString(CultureInfo.InvariantCulture);
             if (lblStat.text != stat) lblStat.text = stat;
         }
         foreach (var slot in writtenSprite) slot.SetActive(free);
         // Guided modes: OK once every stroke is done, until it is pressed.
         ShowButton(btnOkay, free || textComplete && gameStart && !uncontrollable);
         ShowButton(btnHint, setting != Setting.general);
-    }
-
-    /// <summary>Whether the current stroke's guide shows: always in general, while the timer says so in noHint, never in free.</summary>
-    private bool GuideWanted()
-    {
-        if (setting != Setting.noHint) return setting == Setting.general;
-        var now = (float)Time.TimeSinceLevelLoad;
-        if (now >= noHintCheckpoint)
-        {
-            noHintShowingHint = !noHintShowingHint;
-            noHintCheckpoint = now + (noHintShowingHint ? noHintShowInterval : noHintWaitInterval);
-        }
-        return noHintShowingHint;
+        ShowCharacterOf();
     }
 
     private void TouchDown(IReadOnlyList<string> hit)
     {
-        if (!StrokeJudge.StartCorrect(hit))
-        {
-            clickNotDraw = true;
-            Zuno.LogInfo("Is click, not draw");
-            return;
-        }
-        failLine = false;
-        _judge.Begin();
-        currentLine = _camera.gameObject.scene.CreateObject("line" + writeTime.ToString(CultureInfo.InvariantCulture), _camera.gameObject);
-        writeTime++;
+        if (session.TouchDown(hit) is not { } number) return;
+        currentLine = _camera.gameObject.scene.CreateObject("line" + number.ToString(CultureInfo.InvariantCulture), _camera.gameObject);
         currentLine.tag = LineTag;
         // At the world's origin, so the line's points are the pointer's world positions.
         currentLine.transform.position = new Vector3(0, 0, 8);
@@ -78,27 +58,16 @@ public sealed partial class Game4
         line.startWidth = line.endWidth = strokeWidth;
         line.color = ink;
         line.sortingOrder = LineOrder;
-        pointsList.Clear();
-        isMousePressed = true;
-        stroke = new Record.Write.Stroke { strokeNum = currentStroke, startTime = record.MarkTime() };
     }
 
     private void Drawing(IReadOnlyList<string> hit)
     {
-        if (_judge.CapReached(pointsList.Count, hit) is { } capped)
+        if (session.CapReached(hit) is { } capped)
         {
-            Verdict(capped);
-            clickNotDraw = true;
-            isMousePressed = false;
+            Verdict(capped, countFailure: false);
             return;
         }
-        if (!pointsList.Contains(mousePos))
-        {
-            pointsList.Add(mousePos);
-            line!.AddPoint(mousePos);
-        }
-        _judge.Follow(hit);
-        failLine = _judge.FailLine;
+        if (session.Follow(mousePos, hit)) line!.AddPoint(mousePos);
     }
 
     private void Release(IReadOnlyList<string> hit)
@@ -109,83 +78,37 @@ public sealed partial class Game4
             foreach (var holder in writtenPlace)
                 foreach (var child in holder.transform.children.ToList()) child.gameObject.Destroy();
         }
-        if (clickedButton)
-        {
-            Zuno.LogInfo("clicked button active!");
-            clickedButton = false;
-            // A button took this press: a line begun under it is no stroke, and must not be undone later.
-            if (isMousePressed && currentLine != null) currentLine.Destroy();
-            clickNotDraw = true;
-        }
-        if (clickNotDraw || !isMousePressed)
-        {
-            if (clickNotDraw) Zuno.LogInfo("clickNotDraw Ignored");
-            clickNotDraw = false;
-            isMousePressed = false;
-            return;
-        }
-        var verdict = _judge.Release(hit, Guided(setting) ? Target.Expected(currentStroke) : null);
-        Verdict(verdict);
-        if (!verdict.Accepted) AfterFailure();
-        isMousePressed = false;
+        if (session.Release(hit, targetCharacter?.Expected(currentStroke), out var dropped) is { } verdict) Verdict(verdict, countFailure: true);
+        else if (dropped) currentLine?.Destroy();
     }
 
-    private void Verdict(StrokeVerdict verdict)
+    /// <summary>Records the verdict and shows it: an accepted line stays, a refused one goes; a given-up stroke shows its answer.</summary>
+    private void Verdict(StrokeVerdict verdict, bool countFailure)
     {
-        if (verdict.Accepted) SuccessLine();
-        else FailLine(verdict.Reason);
-    }
-
-    /// <summary>Counts the failure; the fourth in a row of a stroke in a guided mode gives it up and shows its answer.</summary>
-    private void AfterFailure()
-    {
-        failTime++;
-        if (setting == Setting.noHint) NoHint_HideHintTimer();
-        if (!Guided(setting) || failTime <= Zuno.maxWrongTime) return;
-        if (currentStroke < Target.answer.Count) Target.answer[currentStroke].SetActive(true);
-        if (currentStroke < Target.strokeDisplay.Count) WriteCharacter.ShowGuide(Target.strokeDisplay[currentStroke], false);
-        failTime = 0;
-        currentStroke++;
-        if (setting == Setting.noHint) NoHint_NextHintTimer();
-        if (currentStroke >= maxStroke) HintNoHintMode_FinishCharacter();
-    }
-
-    public void SuccessLine()
-    {
-        failTime = 0;
         stroke.RecordPos(line);
-        stroke.correct = true;
-        stroke.userAbandoned = false;
-        stroke.endTime = record.MarkTime();
-        write.strokes.Add(stroke);
-        currentStroke++;
-        Zuno.PlaySFX(Zuno.SFX.correct);
-        Zuno.LogInfo("Success | Stroke:" + currentStroke + " of " + maxStroke
-            + (Guided(setting) ? currentStroke < maxStroke ? " Next Stroke" : " Complete Text" : ""));
-        if (Guided(setting))
+        var outcome = session.Judged(verdict, countFailure, Now);
+        if (verdict.Accepted)
         {
-            if (currentStroke - 1 < Target.strokeDisplay.Count) WriteCharacter.ShowGuide(Target.strokeDisplay[currentStroke - 1], false);
-            CancelInvoke(nameof(GiveHint));
-            if (currentStroke < maxStroke)
+            Zuno.PlaySFX(Zuno.SFX.correct);
+            Zuno.LogInfo("Success | Stroke:" + currentStroke + " of " + maxStroke
+                + (session.Guided ? outcome.CharacterDone ? " Complete Text" : " Next Stroke" : ""));
+            if (session.Guided)
             {
-                if (setting == Setting.noHint) NoHint_NextHintTimer();
-                else Invoke(nameof(GiveHint), GiveHintDelay);
+                if (outcome.Stroke < Target.strokeDisplay.Count) WriteCharacter.ShowGuide(Target.strokeDisplay[outcome.Stroke], false);
+                CancelInvoke(nameof(GiveHint));
+                if (!outcome.CharacterDone && setting == Setting.general) Invoke(nameof(GiveHint), GiveHintDelay);
             }
-            else HintNoHintMode_FinishCharacter();
         }
-        else if (currentStroke >= maxStroke) textComplete = true;
-    }
-
-    public void FailLine(string failReason)
-    {
-        stroke.RecordPos(line);
-        stroke.correct = false;
-        stroke.userAbandoned = false;
-        stroke.endTime = record.MarkTime();
-        write.strokes.Add(stroke);
-        recordAddScore = false;
-        Zuno.LogInfo(failReason);
-        currentLine?.Destroy();
-        Zuno.PlaySFX(Zuno.SFX.wrong);
+        else
+        {
+            if (currentLine != null) RefusedStroke.FadeOut(currentLine);
+            Zuno.PlaySFX(Zuno.SFX.wrong);
+        }
+        if (outcome.GivenUp)
+        {
+            if (outcome.Stroke < Target.answer.Count) Target.answer[outcome.Stroke].SetActive(true);
+            if (outcome.Stroke < Target.strokeDisplay.Count) WriteCharacter.ShowGuide(Target.strokeDisplay[outcome.Stroke], false);
+        }
+        if (outcome.CharacterDone && session.Guided) HintNoHintMode_FinishCharacter();
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Zuno.App.Shell.Theme;
 using Zuno.App.Shell.Tutorials;
+using Zuno.App.Shell.Widgets;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
 using Zuno.Toolkit.World;
@@ -12,38 +13,53 @@ namespace Zuno.App.Writing.Game;
 /// <summary>
 /// The writing game on "cGame4": every character of the word, stroke by stroke, in the modes general (guide
 /// shown), noHint (guide now and then) and free (no template, each character three times); one record per mode.
+/// The strokes, counters, record and guide timer are its <see cref="WritingSession"/>; the component reads the
+/// pointer and the colliders, draws the lines and pictures, plays the sounds and runs the timers and routines.
 /// </summary>
 public sealed partial class Game4 : Component, IBasicGame
 {
     public enum Setting { general = 0, noHint = 1, free = 2 }
 
-    public const string LineTag = "stroke", WrittenTag = "written_stroke";
+    public const string LineTag = "stroke", WrittenTag = "written_stroke", WriteStrokeKey = "write_stroke";
     public const float noHintWaitInterval = 5f, noHintShowInterval = 2f, noHintBtnInterval = 5f;
     public const float GiveHintDelay = 5f, SubmitDelay = 2f, TipsTime = 3f;
 
     public ThemePage main = null!;
-    public Setting setting = Setting.general;
     public WriteCharacter? targetCharacter;
     public int currentCharacterID = -1;
-    public int attempt = 1;
     public string oriName = "";
-    public int currentStroke, maxStroke;
-    public bool gameStart, textComplete, isMousePressed, clickNotDraw, clickedButton, failLine;
+    public bool gameStart;
     public bool uncontrollable { get; set; }
-    public int failTime, writeTime, strokeStartID;
     public Vector3 mousePos;
-    public readonly List<Vector3> pointsList = new();
     public LineRenderer? line;
     public GameObject? currentLine;
     public float strokeWidth = 0.15f;
     public int maxPoint = StrokeJudge.DefaultMaxPoints;
-    public Record record = new("", "");
-    public Record.Write write = new();
-    public Record.Write.Stroke stroke = new();
-    public bool recordAddScore = true;
     public bool changedGameModeFromHeader;
-    public float noHintCheckpoint;
-    public bool noHintShowingHint;
+
+    /// <summary>The strokes, counters, record and guide timer of the mode being written.</summary>
+    public readonly WritingSession session = new();
+
+    // The session's state under the names the game has always had.
+    public Setting setting { get => session.Setting; set => session.Setting = value; }
+    public int attempt => session.Attempt;
+    public int currentStroke { get => session.CurrentStroke; set => session.CurrentStroke = value; }
+    public int maxStroke => session.MaxStroke;
+    public bool textComplete => session.TextComplete;
+    public bool isMousePressed => session.IsMousePressed;
+    public bool clickNotDraw => session.ClickNotDraw;
+    public bool clickedButton => session.ClickedButton;
+    public bool failLine => session.FailLine;
+    public int failTime => session.FailTime;
+    public int writeTime => session.WriteTime;
+    public int strokeStartID => session.StrokeStartID;
+    public IReadOnlyList<Vector3> pointsList => session.Points;
+    public Record record => session.Record;
+    public Record.Write write => session.Write;
+    public Record.Write.Stroke stroke => session.Stroke;
+    public bool recordAddScore => session.RecordAddScore;
+    public float noHintCheckpoint => session.NoHintCheckpoint;
+    public bool noHintShowingHint => session.NoHintShowingHint;
 
     /// <summary>Colour of the drawn lines (the ink).</summary>
     public Toolkit.Platform.Color32 ink = Toolkit.Platform.Color32.Black;
@@ -54,14 +70,11 @@ public sealed partial class Game4 : Component, IBasicGame
     public Label lblStat = null!;
     public GameObject sprDrawingPad = null!;
 
-    private StrokeJudge _judge = new(false);
     private Button _help = null!, _back = null!;
     private readonly BtnGameNav[] _steps = new BtnGameNav[3];
     private Camera _camera = null!;
 
     private WriteCharacter Target => targetCharacter!;
-
-    private static bool Guided(Setting s) => s != Setting.free;
 
     protected override void Awake()
     {
@@ -71,7 +84,9 @@ public sealed partial class Game4 : Component, IBasicGame
         btnOkay = Wire("bottomList/btnOkay", SubmitCharacter);
         btnHint = Wire("bottomList/btnHint", ShowHint);
         btnUndo = Wire("bottomList/btnUndo", Undo);
-        btnErase = Wire("bottomList/btnErase", Erase);
+        // Erase acts on a held press only (a stray tap would wipe the character).
+        btnErase = gameObject.Find("bottomList/btnErase")!;
+        btnErase.GetComponent<HoldToPress>()!.held = Erase;
         ShowButton(btnOkay, false);
         ShowButton(btnHint, false);
         for (var i = 1; i <= 3; i++)
@@ -129,13 +144,7 @@ public sealed partial class Game4 : Component, IBasicGame
         sprDrawingPad.SetActive(true);
         currentLine = null;
         line = null;
-        gameStart = textComplete = uncontrollable = clickNotDraw = failLine = isMousePressed = false;
-        // A button press left over from the last character must not swallow this one's first stroke.
-        clickedButton = false;
-        currentStroke = writeTime = failTime = strokeStartID = 0;
-        recordAddScore = true;
-        pointsList.Clear();
-        _judge = new StrokeJudge(setting == Setting.free, maxPoint);
+        gameStart = uncontrollable = false;
         ResetWrittenPos();
 
         targetCharacter = slots[currentCharacterID]!;
@@ -143,32 +152,28 @@ public sealed partial class Game4 : Component, IBasicGame
         Zuno.LogInfo("Writing character:" + oriName);
         Target.name = StrokeJudge.CharacterName;
         Target.StartUp();
-        maxStroke = Target.stroke.Length;
-        Target.gameObject.SetActive(Guided(setting));
-        if (Guided(setting))
+        strokeWidth = InkWidth();
+        Target.gameObject.SetActive(session.Guided);
+        if (session.Guided)
         {
             Target.enabled = true;
             Target.GameOn();
+            // Where each stroke starts and which way it goes: shown in the guided mode only.
+            foreach (var guide in Target.strokeDisplay) guide.Find(StartMarks)?.SetActive(setting == Setting.general);
         }
-        if (newGameMode)
-        {
-            record = new Record(CurrentGameName(setting), main.currentWord)
-            {
-                startTime = (float)runtime.Time.RealtimeSinceStartup,
-                setting = inputSetting,
-                correct = 1,
-                correctQuestion = 0,
-            };
-            attempt = 1;
-        }
-        write = new Record.Write
-        {
-            attempted = attempt,
-            character = CharacterAt(currentCharacterID),
-            startTime = record.MarkTime(),
-        };
+        if (newGameMode) session.NewRecord(main.currentWord, (float)runtime.Time.RealtimeSinceStartup);
+        session.StartCharacter(CharacterAt(currentCharacterID), Target.stroke.Length, maxPoint);
         StartRoutine(ReadyGameStart());
     }
+
+    /// <summary>The child of a guide that marks its stroke's start and direction (placed by the scene).</summary>
+    public const string StartMarks = "start";
+
+    /// <summary>
+    /// The setting "write_stroke" is the ink's width in world units on the 3:4 screen; on the other shape the
+    /// character is drawn smaller, and so is the ink, so it looks the same on both.
+    /// </summary>
+    private float InkWidth() => Zuno.SettingNumber(WriteStrokeKey) * Target.transform.localScale.X / main.character_3_4;
 
     private IEnumerator ReadyGameStart()
     {
@@ -260,7 +265,7 @@ public sealed partial class Game4 : Component, IBasicGame
         CancelInvoke(nameof(CheckFinishGameMode));
         if (main.canvas.TryGetValue("cCheat", out var cheat)) cheat.enabled = false;
         gameStart = false;
-        isMousePressed = false;
+        session.IsMousePressed = false;
         sprDrawingPad.SetActive(false);
     }
 
@@ -269,6 +274,6 @@ public sealed partial class Game4 : Component, IBasicGame
     {
         LeaveGame();
         main.gameID = Zuno.gameList.Count - 1;
-        main.NextGame(-2);
+        main.NextGame(ThemePage.AfterCurrentGame);
     }
 }

@@ -63,6 +63,18 @@ public sealed class Game1Tests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_next_game_button_waits_over_a_silent_syllable_for_the_last_one()
+    {
+        var play = Game1Play.Open(_service, await _service.NewUserAsync(), "giraffe");
+        var clips = play.Game.sndPronoun;
+        // An empty recording for the middle syllable: between the first and the last the player is silent a frame.
+        clips[1] = new AudioClip("empty", "", 0);
+        play.TapAt("btnSound", 10);
+        var frames = play.Driver.StepUntil(() => play.NextShown, 300, "the next-game button");
+        Assert.True(frames / 30.0 >= clips[0]!.length + clips[2]!.length, "shown " + frames + " frames after the tap");
+    }
+
+    [Fact]
     public async Task The_hint_pulses_after_5_seconds_without_a_tap_and_never_in_a_play_tapped_before()
     {
         var play = Game1Play.Open(_service, await _service.NewUserAsync(), "cat");

@@ -71,4 +71,54 @@ public sealed class Game3Tests : IAsyncLifetime
         Assert.All(record.actions, a => Assert.False(a.correct));
         Assert.Equal(0, record.correct);
     }
+
+    [Fact]
+    public async Task A_tap_while_the_fourth_wrong_answer_shows_the_right_one_starts_no_second_close()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
+        var game = Game3Play.Start(theme, "dog");
+        var wrong = Game3Play.AnswerOf(game, right: false);
+        for (var n = 0; n < 4; n++)
+        {
+            theme.App.Driver.StepUntil(() => !game.uncontrollable, 300, "the answer ready");
+            theme.App.Driver.Tap("cGame3/answer" + wrong);
+            theme.App.Driver.StepUntil(() => game.record.actions.Count == n + 1, 300, "judgement " + n);
+        }
+        // The right answer shows for 3 s: the learner taps it then, and again a moment later.
+        theme.App.Driver.Step(15);
+        theme.App.Driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game, right: true));
+        theme.App.Driver.Step(40);
+        theme.App.Driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game, right: true));
+        theme.App.Until(() => theme.Shown("cGame4") && !theme.Hub.loading, "the close after the answer was shown");
+        theme.App.Driver.Step(150);
+        Assert.Equal(3, theme.Hub.gameID);
+        var record = Assert.IsType<Game3Record>(Assert.Single(Zuno.record, r => r.gameName == "cGame3"));
+        Assert.Equal(4, record.actions.Count);
+    }
+
+    [Fact]
+    public async Task The_hint_flashes_after_5_seconds_but_never_after_the_play_was_left_or_started_over()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
+        var flashing = () => new[] { "main", "answer1", "answer2", "answer3", "answer4" }
+            .Select(p => theme.App.Driver.Get<global::Zuno.App.Shell.Widgets.Flashing>("cGame3/" + p).flashing).Distinct().Single();
+        var game = Game3Play.Start(theme, "dog");
+        theme.App.Driver.Step(60);
+        theme.App.Driver.Tap("cGame3/header/btnBack");
+        theme.App.Driver.Step(150);
+        Assert.False(flashing(), "a hint due when the play was left");
+        Assert.False(game.IsInvoking(nameof(game.GiveHint)));
+
+        game = Game3Play.Start(theme, "dog");
+        theme.App.Driver.StepUntil(flashing, 5 * 30, "the hint");
+        theme.App.Driver.Tap("cGame3/header/btnBack");
+        Assert.False(flashing(), "the hint of a play left");
+
+        // A play started over one whose hint flashes starts without it, until its own 5 s.
+        game = Game3Play.Start(theme, "dog");
+        theme.App.Driver.StepUntil(flashing, 5 * 30, "the hint");
+        game = Game3Play.Start(theme, "cat");
+        Assert.False(flashing());
+        Assert.InRange(theme.App.Driver.StepUntil(flashing, 5 * 30, "the next play's hint") / 30.0, 5 - 2 / 30.0, 5);
+    }
 }

@@ -44,6 +44,55 @@ public sealed class QuizUploadTests : IAsyncLifetime
         Assert.Single(theme.StoredRows().Split("\"game\":\"cGame7\"").Skip(1));
     }
 
+    [Fact]
+    public async Task A_finished_quiz_is_kept_as_its_result_shows_so_a_program_ended_there_sends_it_once_at_the_next_login()
+    {
+        var user = await _service.NewUserAsync();
+        var data = Path.Combine(Path.GetTempPath(), "zuno-quiz-kept-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var theme = ThemeSceneHarness.Open(_service, user, dataFolder: data);
+            theme.FinishAllWords();
+            theme.App.Driver.Get<Game7>("cGame7").pickAnswers = 1;
+            theme.App.Driver.Tap("cMain/game7");
+            var play = new QuizPlay<Game7>(theme, "cGame7");
+            play.AnswerRight();
+            Assert.True(play.ResultShown);
+            var kept = Assert.Single(Kept(data, user));
+            Assert.Equal(play.Game.record.ToUpload(), kept.upload);
+            // The program ends on the result panel: this runtime is never stepped again.
+
+            var again = new StartSceneHarness(_service.UrlPrefix, data);
+            again.LogInAndWait(user);
+            var sent = Assert.Single(Zuno.record, r => r.gameName == "cGame7");
+            Assert.Equal(play.Game.record.packedData, await again.Driver.Runtime.Http.Client.GetStringAsync(_service.UrlPrefix + "gamerecord/" + sent.jsonFile));
+            Assert.Empty(Kept(data, user));
+
+            // The arrow sends a finished play once: nothing stays kept for the next login.
+            var next = ThemeSceneHarness.Enter(again, Zuno.Themes.Animal);
+            next.FinishAllWords(); // the marks were this computer's only
+            // Two words: a play the same as the first to the second would be taken for its resend.
+            next.App.Driver.Get<Game7>("cGame7").pickAnswers = 2;
+            next.App.Driver.Tap("cMain/game7");
+            var second = new QuizPlay<Game7>(next, "cGame7");
+            while (!second.ResultShown) second.AnswerRight();
+            Assert.Single(Kept(data, user));
+            second.Driver.Tap("cGame7/contentWin/inner/btnWin");
+            next.UploadedRecord();
+            Assert.True(next.Shown("cGame8"));
+            Assert.Empty(Kept(data, user));
+            new StartSceneHarness(_service.UrlPrefix, data).LogInAndWait(user);
+            Assert.Equal(2, Zuno.record.Count(r => r.gameName == "cGame7"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static List<(string name, Protocol.RecordUpload upload)> Kept(string data, string user) =>
+        new Net.Records.RecordOutbox(new Toolkit.Resources.UserFolder(data), user).Pending();
+
     // Blocking on purpose: the scene's runtime belongs to this thread, and an await could resume on another.
     private void Offline() => _service.StopAsync().GetAwaiter().GetResult();
 

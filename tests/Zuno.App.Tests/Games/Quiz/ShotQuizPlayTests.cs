@@ -92,32 +92,45 @@ public sealed class ShotQuizPlayTests : IAsyncLifetime
         Assert.Single(play.Driver.Get<QuizGame>(next).pickedCharacter);
     }
 
-    [Fact]
-    public async Task A_theme_of_three_words_asks_each_once_and_a_target_left_over_from_a_longer_play_never_counts_as_the_answer()
+    [Theory]
+    [InlineData(8)]
+    [InlineData(9)]
+    public async Task A_theme_of_three_words_asks_each_once_on_three_targets_and_hides_the_others_until_a_longer_play(int quiz)
     {
-        var play = QuizPlay<ShotQuiz>.Open(_service, await _service.NewUserAsync(), 8);
+        var page = "cGame" + quiz;
+        var play = QuizPlay<ShotQuiz>.Open(_service, await _service.NewUserAsync(), quiz);
         play.Game.LeaveGame();
-        play.Theme.Hub.ChangePage("cGame8", "cMain");
+        play.Theme.Hub.ChangePage(page, "cMain");
         var words = Zuno.themes[Zuno.Themes.Animal].words;
+        var all = words.ToList();
         foreach (var name in words.Keys.Skip(3).ToList()) words.Remove(name);
-        // The last target held this play's answer: its old label stays, its flag must not.
+        // The last target held this play's answer: no old label or flag of it may count now.
         play.Game.items[5].corrected = true;
-        var stale = play.Game.items[5].label.text;
 
-        play.Driver.Tap("cMain/game8");
+        play.Driver.Tap("cMain/game" + quiz);
         Assert.Equal(3, play.Game.totalQuestion);
         var asked = new List<string>();
         while (!play.ResultShown)
         {
             asked.Add(play.Game.currentCharacterText);
             Assert.Equal(3, play.Game.question.answers.Count);
-            Assert.Equal(stale, play.Game.items[5].label.text);
-            Assert.Equal([false, false, false], play.Game.items.Skip(3).Select(i => i.corrected));
+            Assert.Equal(play.Game.question.answers, play.Game.items.Take(3).Select(i => i.label.text));
+            Assert.All(Enumerable.Range(4, 3), k => Assert.False(play.Driver.Find(page + "/content/item" + k).activeInHierarchy));
+            if (quiz == 9) Assert.All(Enumerable.Range(4, 3), k => Assert.False(play.Driver.Find(page + "/content/item" + k + "top").activeInHierarchy));
             Assert.Single(play.Game.items.Take(3), i => i.corrected);
             play.AnswerRight();
         }
         Assert.Equal(3, asked.Distinct().Count());
-        Assert.Equal("100%", play.Theme.App.Text("cGame8/contentWin/inner/lblCorrect"));
+        Assert.Equal("100%", play.Theme.App.Text(page + "/contentWin/inner/lblCorrect"));
+
+        // A theme of more words shows every target again.
+        play.Game.LeaveGame();
+        play.Theme.Hub.ChangePage(page, "cMain");
+        foreach (var (name, word) in all.Skip(3)) words[name] = word;
+        play.Driver.Tap("cMain/game" + quiz);
+        Assert.All(Enumerable.Range(1, 6), k => Assert.True(play.Driver.Find(page + "/content/item" + k).activeInHierarchy));
+        if (quiz == 9) Assert.All(Enumerable.Range(1, 6), k => Assert.True(play.Driver.Find(page + "/content/item" + k + "top").activeInHierarchy));
+        Assert.Equal(6, play.Game.question.answers.Count);
     }
 
     private static string Action(string answer, double time, bool correct) =>

@@ -39,9 +39,31 @@ public sealed class WhackTests : IAsyncLifetime
         public Game10Items Hit(bool right)
         {
             var k = Up(right);
-            Driver.Tap("cGame10/content/hitGopher/item" + (k + 1));
+            Tap(Game.items[k]);
             return Game.items[k];
         }
+
+        public void Tap(Game10Items hole) => Driver.Tap("cGame10/content/hitGopher/item" + (Game.items.IndexOf(hole) + 1));
+
+        /// <summary>A wrong gopher up whose text is made the next and last word of a play of two.</summary>
+        public Game10Items LeftWithTheNextWord()
+        {
+            var left = Game.items[Up(right: false)];
+            var next = Game.pickedCharacter.Concat(Game.character).First(w => w.chineseChar[Zuno.selPronLang] == left.label.text);
+            Game.character.Remove(next);
+            Game.character.Insert(0, next);
+            Game.character.RemoveRange(1, Game.character.Count - 1);
+            Game.totalQuestion = 2;
+            return left;
+        }
+
+        public bool Saying => Theme.Hub.stPronoun.player.isPlaying;
+    }
+
+    /// <summary>Every pop-up tick brings a gopher up (no skipped draw); every other draw as usual.</summary>
+    private sealed class NoSkippedTicks : Random
+    {
+        public override int Next(int maxValue) => maxValue == 100 ? 99 : base.Next(maxValue);
     }
 
     [Fact]
@@ -156,23 +178,130 @@ public sealed class WhackTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_gopher_still_up_with_the_new_word_counts_as_right()
+    public async Task A_gopher_still_up_with_the_new_word_counts_as_right_and_no_second_one_comes_up_while_it_is_up()
     {
         var play = await Whack.Open(_service);
         var game = play.Game;
-        var left = game.items[play.Up(right: false)];
-        // The next word is the one this gopher holds.
-        var next = game.pickedCharacter.Concat(game.character).First(w => w.chineseChar[Zuno.selPronLang] == left.label.text);
-        game.character.Remove(next);
-        game.character.Insert(0, next);
-        game.character.RemoveRange(1, game.character.Count - 1);
-        game.totalQuestion = 2;
-        play.Hit(right: true);
+        var left = play.LeftWithTheNextWord();
+        var hit = play.Hit(right: true);
         Assert.Equal(left.label.text, game.currentCharacterText);
         Assert.True(left.correctAnswer);
-        play.Driver.Tap("cGame10/content/hitGopher/item" + (game.items.IndexOf(left) + 1));
+        // The hit gopher's animation ends while the left one still holds the word: the word stays up once.
+        play.Driver.StepUntil(() => hit.stat == Game10Items.Stat.hide, 60, "the hit gopher down");
+        Assert.Equal(Game10Items.Stat.appear, left.stat);
+        Assert.True(game.answerAppear);
+        play.Driver.Step(30);
+        Assert.Equal([left], game.items.Where(h => h.stat != Game10Items.Stat.hide && h.text == game.currentCharacterText));
+        play.Tap(left);
         Assert.Equal((2, Game10.maxLife), (game.correctQuestion, game.life));
         Assert.Equal("Perfect!", play.Theme.App.Text("cGame10/contentWin/inner/lblEncourge"));
+    }
+
+    [Fact]
+    public async Task In_whole_plays_the_word_heard_is_never_up_on_two_gophers_and_every_gopher_with_it_scores()
+    {
+        var play = await Whack.Open(_service);
+        var game = play.Game;
+        Zuno.random = new Random(4);
+        var learner = new Random(104);
+        for (var round = 0; round < 6; round++)
+        {
+            if (round > 0) play.Driver.Tap("cMain/game10");
+            var waiting = learner.Next(0, 90);
+            while (!game.winWindows.activeSelf)
+            {
+                play.Driver.Step();
+                var withWord = game.items.Where(h => h.stat is Game10Items.Stat.appearing or Game10Items.Stat.appear && h.text == game.currentCharacterText).ToList();
+                Assert.True(withWord.Count <= 1, "the word heard is up on " + withWord.Count + " gophers");
+                Assert.All(game.items.Where(h => h.stat == Game10Items.Stat.appear), h => Assert.Equal(h.text == game.currentCharacterText, h.correctAnswer));
+                // A tap takes two frames: never on a gopher about to go down.
+                if (withWord is [{ stat: Game10Items.Stat.appear, timer: > 1 } up] && --waiting < 0)
+                {
+                    var score = game.correctQuestion;
+                    play.Tap(up);
+                    Assert.Equal(score + 1, game.correctQuestion);
+                    waiting = learner.Next(0, 90);
+                }
+            }
+            Assert.Equal((game.totalQuestion, Game10.maxLife), (game.correctQuestion, game.life));
+            play.Driver.Tap("cGame10/contentWin/inner/btnWin");
+            play.Theme.UploadedRecord();
+            Assert.True(play.Theme.Shown("cMain")); // the last quiz game
+        }
+    }
+
+    [Fact]
+    public async Task A_gopher_coming_up_with_the_last_word_is_wrong_once_the_word_has_changed()
+    {
+        var play = await Whack.Open(_service);
+        var game = play.Game;
+        var left = play.LeftWithTheNextWord();
+        var right = game.items[play.Up(right: true)];
+        var old = game.currentCharacterText;
+        // A gopher comes up with the word heard, as the right one once did beside another: then the word changes.
+        var late = game.items.First(h => h.stat == Game10Items.Stat.hide);
+        late.PopUp(old, true);
+        play.Tap(right);
+        Assert.NotEqual(old, game.currentCharacterText);
+        play.Driver.StepUntil(() => late.stat == Game10Items.Stat.appear, 30, "the late gopher up");
+        Assert.Equal(old, late.label.text);
+        Assert.False(late.correctAnswer);
+        Assert.True(left.correctAnswer);
+        play.Tap(late);
+        Assert.Equal((1, Game10.maxLife - 1), (game.correctQuestion, game.life));
+    }
+
+    [Fact]
+    public async Task Gophers_come_up_every_1_25_seconds_from_0_1_seconds_and_the_next_word_is_said_1_25_seconds_after_a_right_hit()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
+        theme.FinishAllWords();
+        theme.App.Driver.Step(60);
+        Zuno.random = new NoSkippedTicks();
+        theme.App.Driver.Tap("cMain/game10");
+        var play = new Whack(theme);
+        var game = play.Game;
+        var clock = play.Driver.Runtime.Time;
+        var ups = new List<double>();
+        var was = game.items.Select(h => h.stat).ToList();
+        play.Driver.StepUntil(() =>
+        {
+            for (var k = 0; k < 5; k++)
+            {
+                if (was[k] == Game10Items.Stat.hide && game.items[k].stat == Game10Items.Stat.appearing) ups.Add(clock.RealtimeSinceStartup - game.record.startTime);
+                was[k] = game.items[k].stat;
+            }
+            return ups.Count == 5;
+        }, 300, "five gophers up");
+        Assert.Empty(game.question.actions);
+        // Each tick falls on the first frame at or after its time.
+        Assert.All(ups.Select((t, n) => t - (0.1 + n * 1.25)), late => Assert.InRange(late, -1e-3, 1 / 30.0 + 1e-3));
+
+        var k = play.Up(right: true);
+        play.Driver.StepUntil(() => !play.Saying, 150, "the first word said");
+        play.Tap(game.items[k]);
+        var hitAt = clock.RealtimeSinceStartup;
+        play.Driver.StepUntil(() => play.Saying, 60, "the next word said");
+        Assert.InRange(clock.RealtimeSinceStartup - hitAt, 1.25 - 1 / 30.0, 1.25 + 1 / 30.0);
+    }
+
+    [Fact]
+    public async Task No_word_is_said_after_the_play_has_ended()
+    {
+        var play = await Whack.Open(_service);
+        var game = play.Game;
+        var left = play.LeftWithTheNextWord();
+        var right = game.items[play.Up(right: true)];
+        play.Driver.StepUntil(() => !play.Saying, 150, "the first word said");
+        // The last word is hit before it is said: the play ends at once.
+        play.Tap(right);
+        play.Tap(left);
+        Assert.True(game.winWindows.activeSelf);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            play.Driver.Step();
+            Assert.False(play.Saying, "no word said over the result panel");
+        }
     }
 
     [Fact]
