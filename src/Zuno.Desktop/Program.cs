@@ -33,6 +33,13 @@ if (DisplayCheck.WhyNoWindow() is { } why)
 }
 
 var dataFolder = options.DataFolder ?? UserFolder.DefaultPath();
+// Before the log opens: two copies on one folder would write over each other's lines and share one outbox.
+using var folderLock = DataFolderLock.TryTake(dataFolder);
+if (folderLock is null)
+{
+    Console.Error.WriteLine(DataFolderLock.InUse(dataFolder));
+    return 3;
+}
 using var fileLog = new FileLoggerProvider(Path.Combine(dataFolder, "logs", "zuno.log"));
 using var loggers = LoggerFactory.Create(logging => logging
     .AddSimpleConsole(console => console.SingleLine = true)
@@ -67,6 +74,7 @@ ZunoApp.Install(runtime, new ZunoAppOptions
     LoggerFactory = loggers,
     PrivacyUrl = service.PrivacyUrl,
     ContactUrl = service.PrivacyUrl + "#contact",
+    ParentsUrl = service.ParentsUrl,
     TeacherTools = options.TeacherTools,
 });
 var startUpLogged = false;
@@ -78,6 +86,7 @@ var exitCode = RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotP
         startUpLogged = true;
         log.LogInformation("Login page drawn {Milliseconds} ms after start (frame {Frame})", started.ElapsedMilliseconds, frame);
     },
+    SignalReceived: signal => log.LogInformation("Signal received: {Signal}", signal),
     Exiting: why =>
     {
         exitStarted.Start();

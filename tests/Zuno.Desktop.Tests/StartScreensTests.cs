@@ -20,6 +20,7 @@ namespace Zuno.Desktop.Tests;
 /// in-process service, and each frame it draws is painted by the Raylib backend. With ZUNO_SCREENSHOTS=DIR the
 /// pages are saved there as PNGs.
 /// </summary>
+[Collection(StartSceneCollection.Name)]
 public sealed class StartScreensTests
 {
     [WindowFact]
@@ -33,6 +34,7 @@ public sealed class StartScreensTests
             PasswordIterations = 1000,
             AuthLimits = new AuthLimits { ClientBurst = 1000, ClientPerMinute = 1000, AddressBurst = 100, AddressPerMinute = 100 },
         });
+        using var display = ProcessDisplay.Open();
         using var window = new RaylibBackend(new WindowOptions(), new SilentAudioBackend());
         var driver = new SceneDriver(new RuntimeOptions { DataFolder = Path.Combine(data, "app"), UrlOpener = _ => true },
             window.ScreenSize);
@@ -41,6 +43,7 @@ public sealed class StartScreensTests
             UrlPrefix = service.ApiAddress.ToString(),
             PrivacyUrl = "https://example.org/privacy",
             ContactUrl = "https://example.org/contact",
+            ParentsUrl = "https://example.org/parents/",
         });
         var folder = Environment.GetEnvironmentVariable("ZUNO_SCREENSHOTS");
         var shots = new List<string>();
@@ -283,11 +286,11 @@ public sealed class StartScreensTests
     }
 }
 
-/// <summary>A fact that paints in a window in this process; skipped when no display can be opened.</summary>
+/// <summary>A fact that paints in a window in this process (<see cref="ProcessDisplay"/>); skipped when no display can be had.</summary>
 internal sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (DisplayCheck.WhyNoWindow() is { } reason) Skip = reason;
+        if (WindowProgram.WhyNoDisplay() is { } reason) Skip = reason;
     }
 }

@@ -72,7 +72,8 @@ public sealed class OutageTestsOnPostgres : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, (await learner.UploadAsync(("data", """{"n":21}"""))).Status);
         Assert.Equal(HttpStatusCode.OK, (await learner.UploadAsync(("data", """{"n":22}"""))).Status);
 
-        var lines = log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).ToArray();
+        // The service's own lines: the framework's (a new form key's note at a first start) are not the outage's.
+        var lines = log.Lines.Where(l => l.Level >= LogLevel.Warning && l.Category.StartsWith("Zuno", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("Database unreachable", lines[0]);
         Assert.DoesNotContain("\n", lines[0]);

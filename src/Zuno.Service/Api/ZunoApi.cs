@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.HttpResults;
@@ -254,17 +253,14 @@ public static partial class ZunoApi
     private static bool IsSettingPath(string file) =>
         file.EndsWith(Endpoints.SettingSuffix, StringComparison.Ordinal) && ResourceNames.IsSettingFile(file[..^Endpoints.SettingSuffix.Length]);
 
-    // The address rule the registration form applies, plus the length it allows.
+    // The address rule the registration form applies (shared with the game).
     private static string Email(FormInput form)
     {
         var email = form.Text(FormFields.Email);
-        if (email.Length > 256 || !EmailPattern().IsMatch(email))
+        if (!EmailAddress.IsValid(email))
         {
             form.Fail(ReplyTexts.InvalidEmail);
         }
         return email;
     }
-
-    [GeneratedRegex(@"^([\w\.\-]+)@([\w\-]+)((\.(\w){2,3})+)$")]
-    private static partial Regex EmailPattern();
 }

@@ -10,7 +10,8 @@ namespace Zuno.Service.Hosting;
 /// </summary>
 internal static partial class ConnectionLimit
 {
-    // The runtime holds some 200 descriptors at rest (its assemblies, pipes, the database files).
+    // Descriptors left for the runtime (some 240 at rest: each loaded assembly holds its file, and the browser
+    // pages load many), the database's files or connections and the log.
     private const long Reserve = 512;
 
     // Idle connections take some 20 KB each; this many is far beyond a school and still little memory.

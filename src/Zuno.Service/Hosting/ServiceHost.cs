@@ -8,6 +8,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Zuno.Service.Api;
+using Zuno.Service.Browser;
 using Zuno.Service.Pages;
 using Zuno.Service.Security;
 using Zuno.Service.Storage;
@@ -131,6 +132,7 @@ public sealed class ServiceHost : IAsyncDisposable
                 sp.GetRequiredService<AuthThrottle>(),
                 options,
                 sp.GetRequiredService<ILoggerFactory>().CreateLogger("Zuno.Service")));
+            builder.Services.AddBrowserPages(store, options);
 
             var app = builder.Build();
             // Over HTTPS (directly or behind a proxy that says so), browsers are told to keep to HTTPS for a year.
@@ -138,6 +140,7 @@ public sealed class ServiceHost : IAsyncDisposable
             app.UseMiddleware<StoreOutage>(options);
             app.MapZunoApi();
             app.MapPrivacyPage(dataDir);
+            app.MapBrowserPages();
             await app.StartAsync(ct);
 
             // An in-memory server has no bound address; its requests name any host.

@@ -9,6 +9,9 @@ public sealed class ServiceOptions
     /// <summary>Folder holding the database; created when missing by the service (never by an operator command).</summary>
     public string DataDir { get; set; } = ServiceDataFolder.Default();
 
+    /// <summary>The packed content folder whose word tables the parents' and teachers' pages count; null finds it beside the program.</summary>
+    public string? ContentDir { get; set; }
+
     /// <summary>Where the data lives: "sqlite" (one file in <see cref="DataDir"/>) or "postgres" (<see cref="ConnectionString"/>).</summary>
     public string Storage { get; set; } = StorageKinds.Sqlite;
 

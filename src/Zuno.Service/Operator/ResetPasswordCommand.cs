@@ -44,7 +44,7 @@ public static class ResetPasswordCommand
         return 0;
     }
 
-    private static async Task<string?> ReadPasswordAsync(TextReader input, TextWriter error, bool interactive)
+    internal static async Task<string?> ReadPasswordAsync(TextReader input, TextWriter error, bool interactive)
     {
         if (!interactive)
         {

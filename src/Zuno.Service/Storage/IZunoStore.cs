@@ -80,7 +80,7 @@ public interface IZunoStore : IAsyncDisposable
 
     /// <summary>
     /// Deletes the account and everything that names it (records, settings, logins, sessions, device tokens, its
-    /// rate-limit buckets); false when there was no such account.
+    /// rate-limit buckets, and what the pages keep: display name, classes, memberships); false when there was no such account.
     /// </summary>
     Task<bool> DeleteAccountAsync(long userId, CancellationToken ct = default);
 

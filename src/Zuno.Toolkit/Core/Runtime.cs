@@ -48,7 +48,7 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Physics2D = new Physics2D();
         Audio = new AudioSystem(backend.Audio);
-        Requests = new RequestPump(Options.RepliesOnFrameClock);
+        Requests = new RequestPump(Options.RepliesOnFrameClock, Time);
         Resources = new ResourceLoader(Options.ContentRoot ?? RepoPaths.TryContentRoot());
         UserFiles = new UserFolder(Options.DataFolder ?? UserFolder.DefaultPath());
         Credentials = Options.Credentials ?? new SecretToolCredentialStore();

@@ -39,6 +39,7 @@ public sealed class StartSceneHarness
             UrlPrefix = urlPrefix,
             PrivacyUrl = "https://example.org/privacy",
             ContactUrl = "https://example.org/contact",
+            ParentsUrl = "https://example.org/parents/",
             TeacherTools = teacherTools,
         });
         Driver.Step(2);

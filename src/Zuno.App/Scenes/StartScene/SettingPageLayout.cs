@@ -22,6 +22,8 @@ internal static class SettingPageLayout
         ui.Backdrop(page, "background", Palette.Mint);
         var inner = ui.Group(page, "inner");
         ui.Text(inner, "title", "Settings 設定", new RectF(96, 70, 1344, 140), 96, TextAnchor.MiddleCenter);
+        // A small link beside the title, for grown-ups (behind the gate): progress in a browser, on any device.
+        LoginPageLayout.Link(ui, inner, "btnParents", "Parents' page\n家長頁面", new RectF(1130, 85, 310, 110), options.ParentsUrl, 36);
 
         var list = ui.Panel(inner, "Setting List", new RectF(64, 250, 1408, 1010), Palette.Panel, 64).gameObject;
         // The pair decides which progress every page shows (it is counted per pair): a parent's choice.

@@ -14,12 +14,15 @@ public sealed class BtnGameNav : Component
     public ThemePage main = null!;
 
     private Graphic _image = null!;
+    private Color32 _own;
     private string _page = "";
 
     protected override void Awake()
     {
         main = scene.mainCamera!.GetComponent<ThemePage>()!;
         _image = GetComponent<Graphic>()!;
+        // The step's own colour: "white" below is an untinted, opaque step, not a white box.
+        _own = _image.color with { A = 255 };
         GetComponent<Button>()!.onClick.AddListener(ChangeGame);
         gameID = int.Parse(gameObject.name[4..], CultureInfo.InvariantCulture) - 1;
         _page = PageRegistry.PageOf(gameObject);
@@ -41,7 +44,7 @@ public sealed class BtnGameNav : Component
     {
         if (!currentFlash)
         {
-            _image.color = new Color32(255, 255, 255, 255);
+            _image.color = _own;
             return;
         }
         if (++_glowFrame >= GlowFrames)
@@ -49,9 +52,8 @@ public sealed class BtnGameNav : Component
             _glowFrame = 0;
             dimming = !dimming;
         }
-        var c = _image.color;
-        // Bright until it dims.
-        _image.color = new Color32(c.R, c.G, c.B, (byte)MathF.Round((dimming ? 1f : DimmedOpacity) * 255));
+        // Bright until it dims, in the step's own colour.
+        _image.color = _own with { A = (byte)MathF.Round((dimming ? 1f : DimmedOpacity) * 255) };
     }
 
     public void ChangeGame()

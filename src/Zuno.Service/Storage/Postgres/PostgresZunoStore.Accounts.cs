@@ -82,6 +82,7 @@ public sealed partial class PostgresZunoStore
             {
                 return (false, false);
             }
+            await DeleteBrowserRowsAsync(db, tx, userId, ct);
             foreach (var table in new[] { "records", "sessions", "device_tokens", "logins" })
             {
                 await ExecuteAsync(db, tx, $"DELETE FROM {table} WHERE user_id = @u", ct, ("u", userId));

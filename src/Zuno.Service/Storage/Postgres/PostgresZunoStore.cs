@@ -46,6 +46,7 @@ public sealed partial class PostgresZunoStore : IZunoStore
             await AddUsernameKeysAsync(db, tx, ct);
             await ExecuteAsync(db, tx, PostgresSchema.UsernameKeyIndex, ct);
             await ExecuteAsync(db, tx, PostgresSchema.AddRecordFunction, ct);
+            await ExecuteAsync(db, tx, PostgresBrowserSchema.Create, ct);
             await tx.CommitAsync(ct);
         }
         catch

@@ -70,6 +70,7 @@ public sealed partial class SqliteZunoStore
         {
             return false;
         }
+        DeleteBrowserRows(db, userId);
         foreach (var table in new[] { "records", "sessions", "device_tokens", "logins" })
         {
             db.Command($"DELETE FROM {table} WHERE user_id = $u", ("$u", userId)).ExecuteNonQuery();

@@ -35,6 +35,7 @@ public sealed partial class SqliteZunoStore
             Execute(db, "ROLLBACK");
             throw;
         }
+        Execute(db, SqliteBrowserSchema.Create);
     }
 
     // Accounts made before names were folded get their key here; names that fold together stop the start.
