@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography.X509Certificates;
 
 namespace Zuno.Desktop;
 
@@ -7,9 +8,11 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         """
-        usage: zuno [--server URL] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher]
+        usage: zuno [--server URL [--ca-file FILE]] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher]
           --server URL       use the learning service at URL (https, or http on this computer) instead of
                              the one the program starts for itself
+          --ca-file FILE     also trust the certificate authorities in this PEM file (a school's own)
+                             for the service's https; otherwise the system's store alone is used
           --screenshot FILE  render N frames, save the window as a PNG to FILE and exit
           --frames N         frames to render before the screenshot (default 30)
           --data DIR         keep every private file and the built-in service's data under DIR
@@ -22,6 +25,10 @@ public sealed record DesktopOptions
 
     /// <summary>The service's base address; null starts the built-in service.</summary>
     public string? Server { get; init; }
+
+    /// <summary>Authorities of <c>--ca-file</c>, trusted for the service's certificate besides the system's store.</summary>
+    public X509Certificate2Collection? ExtraAuthorities { get; init; }
+
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = 30;
     public string? DataFolder { get; init; }
@@ -42,6 +49,7 @@ public sealed record DesktopOptions
             options = name switch
             {
                 "--server" => options with { Server = CheckedServer(Value()) },
+                "--ca-file" => options with { ExtraAuthorities = Startup.CaFile.Load(Value()) },
                 "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
                 "--frames" => options with { Frames = PositiveInt(name, Value()) },
                 "--data" => options with { DataFolder = Path.GetFullPath(Value()) },

@@ -56,6 +56,7 @@ var runtime = new Runtime(window, new RuntimeOptions
     ContentRoot = options.ContentFolder,
     DataFolder = dataFolder,
     OnError = e => log.LogError(e, "Frame error"),
+    ExtraAuthorities = options.ExtraAuthorities,
 });
 ZunoApp.Install(runtime, new ZunoAppOptions
 {

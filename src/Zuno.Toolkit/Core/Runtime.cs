@@ -75,7 +75,7 @@ public sealed class Runtime
     public PlatformServices Platform { get; }
 
     /// <summary>The HTTP client and cookies every request of this app shares.</summary>
-    public HttpSession Http => _http ??= new HttpSession(Options.HttpTransport);
+    public HttpSession Http => _http ??= new HttpSession(Options.HttpTransport, Options.ExtraAuthorities);
     public ScreenLayout Layout { get; private set; }
     public Scene? ActiveScene => Scenes.activeScene;
     public Camera? MainCamera => Scenes.activeScene?.mainCamera;

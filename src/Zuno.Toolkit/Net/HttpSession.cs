@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography.X509Certificates;
 
 namespace Zuno.Toolkit.Net;
 
@@ -9,7 +10,8 @@ namespace Zuno.Toolkit.Net;
 public sealed class HttpSession
 {
     /// <param name="transport">Makes the transport; null: real sockets.</param>
-    public HttpSession(Func<HttpMessageHandler>? transport = null)
+    /// <param name="extraAuthorities">Certificate authorities trusted for HTTPS besides the system's store.</param>
+    public HttpSession(Func<HttpMessageHandler>? transport = null, X509Certificate2Collection? extraAuthorities = null)
     {
         HttpMessageHandler handler = transport == null
             ? new SocketsHttpHandler
@@ -18,6 +20,7 @@ public sealed class HttpSession
                 UseCookies = true,
                 AllowAutoRedirect = true,
                 PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+                SslOptions = { RemoteCertificateValidationCallback = new CertificateCheck(extraAuthorities ?? []).Validate },
             }
             : new CookieHandler(Cookies, transport());
         Client = new HttpClient(handler);

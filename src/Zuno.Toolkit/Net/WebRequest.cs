@@ -30,6 +30,9 @@ public sealed class WebRequest : IDisposable
     public string error { get; private set; } = "";
     public string text { get; private set; } = "";
 
+    /// <summary>Why the service's certificate was refused, when that ended the exchange; then <see cref="error"/> is its detail.</summary>
+    public CertificateProblem? certificateProblem { get; private set; }
+
     public static WebRequest Get(string url) => new(url, HttpMethod.Get, null);
 
     public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
@@ -58,7 +61,9 @@ public sealed class WebRequest : IDisposable
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or InvalidOperationException or UriFormatException)
         {
-            return (0, "", e.Message);
+            // A refused certificate says what was wrong with it rather than the client's "see inner exception".
+            certificateProblem = CertificateRejectedException.Find(e)?.Problem;
+            return (0, "", certificateProblem?.Detail ?? e.Message);
         }
     }
 

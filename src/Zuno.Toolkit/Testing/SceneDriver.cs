@@ -30,6 +30,7 @@ public sealed class SceneDriver
             UrlOpener = o.UrlOpener ?? (_ => true),
             OnError = o.OnError,
             HttpTransport = o.HttpTransport,
+            ExtraAuthorities = o.ExtraAuthorities,
             RepliesOnFrameClock = o.RepliesOnFrameClock,
         });
     }
