@@ -1,4 +1,5 @@
 using Zuno.Desktop;
+using Zuno.Toolkit.Testing;
 
 namespace Zuno.Desktop.Tests;
 
@@ -63,5 +64,32 @@ public class DesktopOptionsTests
         var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--server", server]));
         Assert.StartsWith("--server: ", error.Message);
         Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void A_CA_file_gives_every_certificate_it_holds()
+    {
+        var folder = DataFolder.Create();
+        var authorities = new[] { new TestAuthority("School CA"), new TestAuthority("District CA") };
+        var file = Path.Combine(folder, "school-ca.pem");
+        File.WriteAllText(file, string.Join("\n", authorities.Select(a => a.Pem)));
+        var options = DesktopOptions.Parse(["--server", "https://zuno.school.example", "--ca-file", file]);
+        Assert.Equal(authorities.Select(a => a.Certificates[0].Thumbprint), options.ExtraAuthorities!.Select(a => a.Thumbprint));
+        Assert.Null(DesktopOptions.Parse([]).ExtraAuthorities);
+    }
+
+    [Theory]
+    [InlineData("missing.pem", null, "cannot read")]
+    [InlineData("", null, "cannot read")]
+    [InlineData("notes.txt", "no certificate in here", "holds no PEM certificate")]
+    [InlineData("broken.pem", "-----BEGIN CERTIFICATE-----\nAAAA\n-----END CERTIFICATE-----\n", "holds a certificate that cannot be read")]
+    public void A_CA_file_that_is_missing_or_unreadable_stops_the_start(string name, string? text, string message)
+    {
+        var file = Path.Combine(DataFolder.Create(), name);
+        if (text != null) File.WriteAllText(file, text);
+        var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--ca-file", file]));
+        Assert.StartsWith("--ca-file: ", error.Message);
+        Assert.Contains(message, error.Message);
+        Assert.Contains(Path.GetFullPath(file), error.Message);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.Extensions.Logging;
+using Zuno.Toolkit.Testing;
 
 namespace Zuno.App.Tests.StartScene;
 

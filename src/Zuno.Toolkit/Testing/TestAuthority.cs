@@ -2,9 +2,9 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 
-namespace Zuno.App.Tests.StartScene;
+namespace Zuno.Toolkit.Testing;
 
-/// <summary>A certificate authority made for one test, as a school would run its own, and the certificates it issues.</summary>
+/// <summary>A certificate authority made for a test, as a school would run its own, and the server certificates it issues.</summary>
 public sealed class TestAuthority
 {
     private readonly X509Certificate2 _root;
@@ -19,8 +19,10 @@ public sealed class TestAuthority
         _root = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddYears(-1), DateTimeOffset.UtcNow.AddYears(1));
     }
 
-    /// <summary>The authority's certificate alone, as a --ca-file holds it.</summary>
+    /// <summary>The authority's certificate alone (no key), as a CA file holds it.</summary>
     public X509Certificate2Collection Certificates => [X509CertificateLoader.LoadCertificate(_root.RawData)];
+
+    public string Pem => _root.ExportCertificatePem();
 
     /// <summary>A server certificate (with its key) for a DNS name or an IP address, valid over the given days from now.</summary>
     public X509Certificate2 Issue(string host, int fromDays = -1, int toDays = 30)
