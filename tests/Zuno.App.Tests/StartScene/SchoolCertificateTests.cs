@@ -9,10 +9,7 @@ namespace Zuno.App.Tests.StartScene;
 public sealed class SchoolCertificateTests
 {
     private const string Panel = "cLogin/callbackMsg/callbackMsgInner/Text";
-    private const string Head = "Not a safe connection: the service's certificate ";
-    private const string HeadZh = "\n連線不安全：學習服務的證書";
-    private const string Untrusted = Head + "is from an authority this computer does not trust.\nA school's own authority is given with --ca-file."
-        + HeadZh + "不是由此電腦信任的機構簽發。\n學校自設的證書機構可用 --ca-file 指定。";
+    private const string Untrusted = "The service's certificate is not trusted.\n服務的證書不受信任。";
 
     private static readonly TestAuthority School = new();
 
@@ -43,8 +40,8 @@ public sealed class SchoolCertificateTests
         };
         var (shown, logged) = fault switch
         {
-            "another name" => (Head + "is not for 127.0.0.1." + HeadZh + "不是發給127.0.0.1的。", "(NameMismatch; RemoteCertificateNameMismatch, RemoteCertificateChainErrors)"),
-            "expired" => (Head + "expired on " + Day(certificate.NotAfter) + "." + HeadZh + "已於" + Day(certificate.NotAfter) + "過期。", "(Expired; RemoteCertificateChainErrors)"),
+            "another name" => ("The service's certificate is for another address.\n服務的證書地址不符。", "(NameMismatch; RemoteCertificateNameMismatch, RemoteCertificateChainErrors)"),
+            "expired" => ("The service's certificate expired on " + Day(certificate.NotAfter) + ".\n服務的證書已過期。", "(Expired; RemoteCertificateChainErrors)"),
             _ => (Untrusted, "(Untrusted; RemoteCertificateChainErrors)"),
         };
         await using var service = await LiveService.StartHttpsAsync(certificate, School.Certificates);

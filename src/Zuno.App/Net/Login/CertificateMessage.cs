@@ -10,6 +10,7 @@ public static class CertificateMessage
     public static string ForFailure(WebRequest? failed) =>
         failed?.certificateProblem is { } problem ? For(problem) : failed?.error ?? "";
 
+    /// <summary>One English line and one Chinese, short enough for the message panel; the log has the detail.</summary>
     public static string For(CertificateProblem p)
     {
         var english = new List<string>();
@@ -20,17 +21,13 @@ public static class CertificateMessage
             english.Add(en);
             chinese.Add(zh);
         }
-        Say(CertificateFaults.Missing, "was not sent", "沒有送出");
-        Say(CertificateFaults.Untrusted, "is from an authority this computer does not trust", "不是由此電腦信任的機構簽發");
-        Say(CertificateFaults.Expired, "expired on " + Day(p.ExpiredOn), "已於" + Day(p.ExpiredOn) + "過期");
-        Say(CertificateFaults.NotYetValid, "is valid only from " + Day(p.ValidFrom), "要到" + Day(p.ValidFrom) + "才生效");
-        Say(CertificateFaults.NameMismatch, "is not for " + p.Host, "不是發給" + p.Host + "的");
+        Say(CertificateFaults.Missing, "was not sent", "未提供");
+        Say(CertificateFaults.Untrusted, "is not trusted", "不受信任");
+        Say(CertificateFaults.Expired, "expired on " + Day(p.ExpiredOn), "已過期");
+        Say(CertificateFaults.NotYetValid, "is not valid until " + Day(p.ValidFrom), "尚未生效");
+        Say(CertificateFaults.NameMismatch, "is for another address", "地址不符");
         Say(CertificateFaults.Invalid, "is not valid", "無效");
-        var hint = p.Faults.HasFlag(CertificateFaults.Untrusted)
-            ? ("\nA school's own authority is given with --ca-file.", "\n學校自設的證書機構可用 --ca-file 指定。")
-            : ("", "");
-        return "Not a safe connection: the service's certificate " + string.Join(" and ", english) + "." + hint.Item1
-            + "\n連線不安全：學習服務的證書" + string.Join("，", chinese) + "。" + hint.Item2;
+        return "The service's certificate " + string.Join(" and ", english) + ".\n服務的證書" + string.Join("，", chinese) + "。";
     }
 
     private static string Day(DateTime? when) => when?.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) ?? "?";
