@@ -23,20 +23,62 @@ internal static class UploadLoad
         public static readonly Mix UploadsOnly = new(0, 0);
     }
 
-    public static async Task<Result> RunAsync(ServiceOptions options, int clients, TimeSpan duration, Mix mix)
+    /// <summary>Runs the load against <paramref name="instances"/> services over one store, the clients dealt out among them in turn.</summary>
+    /// <summary>Snapshots taken just before and after the measured part of a run.</summary>
+    public sealed class Probe(Func<Task<ServerUsage>> take)
+    {
+        private ServerUsage? before;
+        private ServerUsage? after;
+
+        public async Task StartAsync() => before = await take();
+
+        public async Task StopAsync() => after = await take();
+
+        public string Report(int uploads) => after!.PerUpload(before!, uploads);
+    }
+
+    public static async Task<Result> RunAsync(ServiceOptions options, int clients, TimeSpan duration, Mix mix, int instances = 1, Probe? probe = null)
     {
         options.Urls = "http://127.0.0.1:0";
         options.AuthLimits = new() { ClientBurst = 1_000_000, ClientPerMinute = 1_000_000, AddressBurst = 1_000_000, AddressPerMinute = 1_000_000 };
         options.UploadLimits = new() { Burst = 1_000_000, PerMinute = 1_000_000, QuotaBytes = long.MaxValue };
+        options.StorageQuotaBytes = long.MaxValue;
         options.ConfigureLogging = l => l.ClearProviders();
-        await using var host = await ServiceHost.StartAsync(options);
-        var users = await Task.WhenAll(Enumerable.Range(0, clients).Select(i => Client.SignUpAsync(host.ApiAddress, $"bench{i}@zuno.org")));
+        var hosts = new List<ServiceHost>();
+        try
+        {
+            for (var i = 0; i < instances; i++)
+            {
+                hosts.Add(await ServiceHost.StartAsync(options));
+            }
+            return await RunAsync(hosts, clients, duration, mix, probe);
+        }
+        finally
+        {
+            foreach (var host in hosts)
+            {
+                await host.DisposeAsync();
+            }
+        }
+    }
+
+    private static async Task<Result> RunAsync(List<ServiceHost> hosts, int clients, TimeSpan duration, Mix mix, Probe? probe)
+    {
+        var users = await Task.WhenAll(Enumerable.Range(0, clients).Select(i => Client.SignUpAsync(hosts[i % hosts.Count].ApiAddress, $"bench{i}@zuno.org")));
 
         // Two seconds of the same load first, so connections are open and the code is compiled in its final tier.
         await RunAsync(users, TimeSpan.FromSeconds(2), 1_000_000, mix);
+        if (probe is not null)
+        {
+            await probe.StartAsync();
+        }
         var clock = Stopwatch.StartNew();
         var runs = await RunAsync(users, duration, 0, mix);
         var elapsed = clock.Elapsed;
+        if (probe is not null)
+        {
+            await probe.StopAsync();
+        }
         var all = runs.SelectMany(r => r.Uploads).Order().ToArray();
         TimeSpan At(double q) => Stopwatch.GetElapsedTime(0, all[Math.Min(all.Length - 1, (int)(q * all.Length))]);
         foreach (var user in users)

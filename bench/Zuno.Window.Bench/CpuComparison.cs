@@ -6,6 +6,7 @@ namespace Zuno.Window.Bench;
 /// <summary>
 /// Measures the process CPU time of a busy page against an empty window of the same size and rate, and of
 /// "cGame2" with its arrow in flight and "cGame10" with every hole moving against a plain raylib loop drawing the same frames,
+/// and of "cGame2" standing still against the login page standing still,
 /// alternating the two in child processes within one run, and prints the medians and their ratio.
 /// </summary>
 internal static class CpuComparison
@@ -14,10 +15,11 @@ internal static class CpuComparison
     private const int Frames = 300;
     private const double Target = 1.5;
     private const double PlainTarget = 1.2;
+    private const double StillTarget = 1.2;
 
     public static int Run()
     {
-        var pages = new[] { "empty", "still", "moving", "game2plain", "game2", "game10plain", "game10" };
+        var pages = new[] { "empty", "still", "moving", "game2plain", "game2", "game10plain", "game10", "startstill", "gamestill" };
         var runs = pages.ToDictionary(p => p, _ => new List<double>());
         for (var round = 0; round < Rounds; round++)
             foreach (var page in pages) runs[page].Add(Child(page));
@@ -44,6 +46,12 @@ internal static class CpuComparison
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{Label(game),-40} median CPU {median,6:F0} ms = {median / (seconds * 10),5:F1}% of a core  ratio {ratio:F2} to the plain loop (target <= {PlainTarget:F1}: {(ratio <= PlainTarget ? "ok" : "OVER")})   runs: {string.Join(", ", runs[game].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
         }
+        var start = Stats.Median(runs["startstill"]);
+        var stillGame = Stats.Median(runs["gamestill"]);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Label("startstill"),-40} median CPU {start,6:F0} ms = {start / (seconds * 10),5:F1}% of a core   runs: {string.Join(", ", runs["startstill"].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Label("gamestill"),-40} median CPU {stillGame,6:F0} ms = {stillGame / (seconds * 10),5:F1}% of a core  ratio {stillGame / start:F2} to the still start page (target <= {StillTarget:F1}: {(stillGame / start <= StillTarget ? "ok" : "OVER")})   runs: {string.Join(", ", runs["gamestill"].Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}"));
         return 0;
     }
 
@@ -55,6 +63,8 @@ internal static class CpuComparison
         "game2" => "cGame2, arrow in flight",
         "game10plain" => "cGame10 frames, plain raylib loop",
         "game10" => "cGame10, every hole moving",
+        "startstill" => "login page, still",
+        "gamestill" => "cGame2, still (waiting for the shot)",
         _ => "busy page, every picture moving",
     };
 

@@ -27,6 +27,8 @@ internal static class WindowRun
             "game2plain" => Plain(frames, MovingScene.Arrow),
             "game10" => Moving(frames, MovingScene.Whack),
             "game10plain" => Plain(frames, MovingScene.Whack),
+            "startstill" => Moving(frames, StillPages.Start),
+            "gamestill" => Moving(frames, StillPages.Game),
             _ => Busy(frames, moving: page == "moving"),
         };
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu_ms={cpu.TotalMilliseconds:F1}"));

@@ -8,7 +8,7 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         """
-        usage: zuno [--server URL [--ca-file FILE]] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher]
+        usage: zuno [--server URL] [--ca-file FILE] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher]
           --server URL       use the learning service at URL (https, or http on this computer) instead of
                              the one the program starts for itself
           --ca-file FILE     also trust the certificate authorities in this PEM file (a school's own)
@@ -18,25 +18,27 @@ public sealed record DesktopOptions
           --data DIR         keep every private file and the built-in service's data under DIR
                              (default: ~/.local/share/zuno)
           --content DIR      read packed content from DIR instead of the installed content folder
-          --size WxH         window size in pixels (default 768x1024)
+          --size WxH         window size in pixels (default: the size it was left at, else 768x1024,
+                             made smaller to fit the screen)
           --teacher          show the teachers' progress tools: skip a game, mark words as played
                              (the marks stay on this computer until the next login)
         """;
 
     /// <summary>The service's base address; null starts the built-in service.</summary>
     public string? Server { get; init; }
-
-    /// <summary>Authorities of <c>--ca-file</c>, trusted for the service's certificate besides the system's store.</summary>
-    public X509Certificate2Collection? ExtraAuthorities { get; init; }
-
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = 30;
     public string? DataFolder { get; init; }
     public string? ContentFolder { get; init; }
     public int Width { get; init; } = 768;
     public int Height { get; init; } = 1024;
+    /// <summary>The size came from --size: the window keeps it instead of fitting the screen.</summary>
+    public bool SizeGiven { get; init; }
     public bool ShowHelp { get; init; }
     public bool TeacherTools { get; init; }
+
+    /// <summary>Authorities of <c>--ca-file</c>, trusted for the service's certificate besides the system's store; null: none.</summary>
+    public X509Certificate2Collection? CertificateAuthorities { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message fit for the user.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -49,13 +51,13 @@ public sealed record DesktopOptions
             options = name switch
             {
                 "--server" => options with { Server = CheckedServer(Value()) },
-                "--ca-file" => options with { ExtraAuthorities = Startup.CaFile.Load(Value()) },
                 "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
                 "--frames" => options with { Frames = PositiveInt(name, Value()) },
                 "--data" => options with { DataFolder = Path.GetFullPath(Value()) },
                 "--content" => options with { ContentFolder = Path.GetFullPath(Value()) },
                 "--size" => WithSize(options, Value()),
                 "--teacher" => options with { TeacherTools = true },
+                "--ca-file" => options with { CertificateAuthorities = Startup.CaFile.Load(Value()) },
                 "-h" or "--help" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown argument '{name}'"),
             };
@@ -75,7 +77,7 @@ public sealed record DesktopOptions
     {
         var parts = value.Split('x', 'X');
         if (parts.Length != 2) throw new FormatException($"--size: '{value}' is not WIDTHxHEIGHT");
-        return options with { Width = PositiveInt("--size", parts[0]), Height = PositiveInt("--size", parts[1]) };
+        return options with { Width = PositiveInt("--size", parts[0]), Height = PositiveInt("--size", parts[1]), SizeGiven = true };
     }
 
     private static int PositiveInt(string name, string value) =>

@@ -33,6 +33,13 @@ if (DisplayCheck.WhyNoWindow() is { } why)
 }
 
 var dataFolder = options.DataFolder ?? UserFolder.DefaultPath();
+// Before the log opens: two copies on one folder would write over each other's lines and share one outbox.
+using var folderLock = DataFolderLock.TryTake(dataFolder);
+if (folderLock is null)
+{
+    Console.Error.WriteLine(DataFolderLock.InUse(dataFolder));
+    return 3;
+}
 using var fileLog = new FileLoggerProvider(Path.Combine(dataFolder, "logs", "zuno.log"));
 using var loggers = LoggerFactory.Create(logging => logging
     .AddSimpleConsole(console => console.SingleLine = true)
@@ -49,14 +56,17 @@ if (window is null)
     return 1;
 }
 if (window.WhyNoSound is { } silent) log.LogWarning("Sound stays silent: {Why}", silent);
+// A screenshot or a given --size keeps its exact size; otherwise the window fits this screen and is remembered.
+var fitsScreen = options.ScreenshotPath is null && !options.SizeGiven;
+if (fitsScreen) WindowFit.Apply(window, (options.Width, options.Height), dataFolder, log);
 await using var service = await serviceStart;
 
 var runtime = new Runtime(window, new RuntimeOptions
 {
     ContentRoot = options.ContentFolder,
     DataFolder = dataFolder,
+    CertificateAuthorities = options.CertificateAuthorities,
     OnError = e => log.LogError(e, "Frame error"),
-    ExtraAuthorities = options.ExtraAuthorities,
 });
 ZunoApp.Install(runtime, new ZunoAppOptions
 {
@@ -64,6 +74,7 @@ ZunoApp.Install(runtime, new ZunoAppOptions
     LoggerFactory = loggers,
     PrivacyUrl = service.PrivacyUrl,
     ContactUrl = service.PrivacyUrl + "#contact",
+    ParentsUrl = service.ParentsUrl,
     TeacherTools = options.TeacherTools,
 });
 var startUpLogged = false;
@@ -75,11 +86,13 @@ var exitCode = RaylibHost.Run(runtime, new RaylibHostOptions(options.ScreenshotP
         startUpLogged = true;
         log.LogInformation("Login page drawn {Milliseconds} ms after start (frame {Frame})", started.ElapsedMilliseconds, frame);
     },
+    SignalReceived: signal => log.LogInformation("Signal received: {Signal}", signal),
     Exiting: why =>
     {
         exitStarted.Start();
         log.LogInformation("Closing: {Why}", why);
     }));
+if (fitsScreen) WindowFit.Remember(dataFolder, ((int)window.ScreenSize.X, (int)window.ScreenSize.Y));
 await service.DisposeAsync();
 if (exitStarted.IsRunning) log.LogInformation("Closed {Milliseconds} ms after the close request", exitStarted.ElapsedMilliseconds);
 return exitCode;

@@ -9,6 +9,9 @@ public static class Endpoints
     /// <summary>The same prefix as an absolute path ("/zuno/u"), for routing and cookies.</summary>
     public const string PrefixPath = "/zuno/u";
 
+    /// <summary>The parents' pages, at this path of the base address (not under <see cref="Prefix"/>): the game links to them.</summary>
+    public const string ParentsPagePath = "/parents";
+
     public const string TestInternet = "test_internet.html";
     public const string Login = "login.php";
     public const string Logout = "logout.php";

@@ -5,6 +5,12 @@ public static class FormFields
 {
     public const string Username = "username";
     public const string Password = "password";
+
+    /// <summary>"1" on a password login asks for a device token ("remember this computer").</summary>
+    public const string Remember = "remember";
+
+    /// <summary>The device token, in place of the password on a login and on the logout that ends it.</summary>
+    public const string DeviceToken = "deviceToken";
     public const string Data = "data";
     public const string File = "file";
     public const string Session = "session";

@@ -8,6 +8,18 @@ public static class Forms
     public static List<KeyValuePair<string, string>> Login(string username, string password) =>
         [new(FormFields.Username, username), new(FormFields.Password, password)];
 
+    /// <summary>A password login that asks the service to remember this computer (a device token in the reply).</summary>
+    public static List<KeyValuePair<string, string>> LoginRemembering(string username, string password) =>
+        [.. Login(username, password), new(FormFields.Remember, "1")];
+
+    /// <summary>A login with the device token a password login handed out, instead of the password.</summary>
+    public static List<KeyValuePair<string, string>> DeviceLogin(string username, string deviceToken) =>
+        [new(FormFields.Username, username), new(FormFields.DeviceToken, deviceToken)];
+
+    /// <summary>The logout form: with a device token, this computer is forgotten by the service too.</summary>
+    public static List<KeyValuePair<string, string>> Logout(string? deviceToken) =>
+        deviceToken is null ? [] : [new(FormFields.DeviceToken, deviceToken)];
+
     public static List<KeyValuePair<string, string>> UploadSetting(string data, string file) =>
         [new(FormFields.Data, data), new(FormFields.File, file)];
 

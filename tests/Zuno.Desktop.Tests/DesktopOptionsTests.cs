@@ -31,6 +31,8 @@ public class DesktopOptionsTests
     [InlineData("--size: '640' is not WIDTHxHEIGHT", "--size", "640")]
     [InlineData("--size: 'a' is not a positive whole number", "--size", "ax9")]
     [InlineData("does not exist", "--content", "/no/such/folder")]
+    [InlineData("--ca-file: '/no/such/ca.pem' does not exist", "--ca-file", "/no/such/ca.pem")]
+    [InlineData("--ca-file needs a value", "--ca-file")]
     public void Bad_arguments_are_refused_with_a_message(string message, params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
@@ -74,14 +76,18 @@ public class DesktopOptionsTests
         var file = Path.Combine(folder, "school-ca.pem");
         File.WriteAllText(file, string.Join("\n", authorities.Select(a => a.Pem)));
         var options = DesktopOptions.Parse(["--server", "https://zuno.school.example", "--ca-file", file]);
-        Assert.Equal(authorities.Select(a => a.Certificates[0].Thumbprint), options.ExtraAuthorities!.Select(a => a.Thumbprint));
-        Assert.Null(DesktopOptions.Parse([]).ExtraAuthorities);
+        Assert.Equal(authorities.Select(a => a.Certificates[0].Thumbprint), options.CertificateAuthorities!.Select(a => a.Thumbprint));
+        Assert.Null(DesktopOptions.Parse([]).CertificateAuthorities);
+
+        var der = Path.Combine(folder, "school-ca.cer");
+        File.WriteAllBytes(der, authorities[0].Certificates[0].RawData);
+        Assert.Equal(authorities[0].Certificates[0].Thumbprint, Assert.Single(DesktopOptions.Parse(["--ca-file", der]).CertificateAuthorities!).Thumbprint);
     }
 
     [Theory]
-    [InlineData("missing.pem", null, "cannot read")]
     [InlineData("", null, "cannot read")]
-    [InlineData("notes.txt", "no certificate in here", "holds no PEM certificate")]
+    [InlineData("notes.txt", "no certificate in here", "holds no certificate")]
+    [InlineData("undecodable.pem", "-----BEGIN CERTIFICATE-----\nnot base64!\n-----END CERTIFICATE-----\n", "holds a certificate that cannot be read")]
     [InlineData("broken.pem", "-----BEGIN CERTIFICATE-----\nAAAA\n-----END CERTIFICATE-----\n", "holds a certificate that cannot be read")]
     public void A_CA_file_that_is_missing_or_unreadable_stops_the_start(string name, string? text, string message)
     {

@@ -20,6 +20,7 @@ namespace Zuno.Desktop.Tests;
 /// in-process service, and each frame it draws is painted by the Raylib backend. With ZUNO_SCREENSHOTS=DIR the
 /// pages are saved there as PNGs.
 /// </summary>
+[Collection(StartSceneCollection.Name)]
 public sealed class StartScreensTests
 {
     [WindowFact]
@@ -33,6 +34,7 @@ public sealed class StartScreensTests
             PasswordIterations = 1000,
             AuthLimits = new AuthLimits { ClientBurst = 1000, ClientPerMinute = 1000, AddressBurst = 100, AddressPerMinute = 100 },
         });
+        using var display = ProcessDisplay.Open();
         using var window = new RaylibBackend(new WindowOptions(), new SilentAudioBackend());
         var driver = new SceneDriver(new RuntimeOptions { DataFolder = Path.Combine(data, "app"), UrlOpener = _ => true },
             window.ScreenSize);
@@ -41,6 +43,7 @@ public sealed class StartScreensTests
             UrlPrefix = service.ApiAddress.ToString(),
             PrivacyUrl = "https://example.org/privacy",
             ContactUrl = "https://example.org/contact",
+            ParentsUrl = "https://example.org/parents/",
         });
         var folder = Environment.GetEnvironmentVariable("ZUNO_SCREENSHOTS");
         var shots = new List<string>();
@@ -106,6 +109,12 @@ public sealed class StartScreensTests
         Assert.Equal(["cHelp", "cLogin", "registerUser", "registerNationality", "cMain", "cSetting", "cCredits", "cParentalControl"], shots);
         Assert.Equal(email, Registry.User.username);
 
+        // A locked theme answers a tap: its lock wiggles and it says who can open it.
+        driver.Tap("cParentalControl/alpha/btnClose");
+        driver.Tap("cSetting/inner/btnBack");
+        driver.Tap("btnTheme2");
+        Shot("cMainLocked", () => Shown("cMain"), settle: 3);
+
         // The theme scene: the word grid with a word played, and the listening game.
         Registry.selTheme = Registry.Themes.Animal;
         driver.Runtime.Scenes.LoadScene("Animal");
@@ -134,6 +143,11 @@ public sealed class StartScreensTests
         driver.Tap("cGame3/header/btnHelp");
         Shot("themeHelp", () => ThemeShown("cHelp"));
         driver.Tap("cHelp/alpha/btnBack");
+        // A wrong answer is seen at once, while the answer's sound plays.
+        var listening = driver.Get<Zuno.App.Games.Game3>("cGame3");
+        var wrongAnswer = Enumerable.Range(1, 4).First(id => driver.Get<Label>("cGame3/answer" + id + "/Text").text != listening.correctAnswer);
+        driver.Tap("cGame3/answer" + wrongAnswer);
+        Shot("answerMark", () => true, settle: 3);
 
         // The writing page: each mode with a stroke half drawn, a given-up stroke's answer, the end page.
         hub.GameOn("cGame3")!.LeaveGame();
@@ -166,8 +180,17 @@ public sealed class StartScreensTests
         }
         for (var s = 0; s < 3; s++) Draw(Median(s));
         HalfDrawn("cGame4");
-        for (var n = 0; n < 4; n++) Draw(Median(game.currentStroke + 1));
+        // A refused stroke fades out in red; the fourth gives the stroke up and shows its answer.
+        Draw(Median(game.currentStroke + 1));
+        Shot("cGame4Refused", () => true, settle: 4);
+        for (var n = 0; n < 3; n++) Draw(Median(game.currentStroke + 1));
         Shot("cGame4Answer", () => game.targetCharacter!.answer[game.currentStroke - 1].activeSelf);
+        // Erase half held: the fill rises; let go before it is full, nothing is erased.
+        var erase = driver.Find("cGame4/bottomList/btnErase").rectTransform!.PageCenter;
+        driver.PressPage(erase);
+        driver.Step(8);
+        Shot("cGame4Erase", () => true, settle: 0);
+        driver.ReleasePage(erase);
 
         driver.Get<BtnGameNav>("cGame4/header/step5").ChangeGame();
         driver.StepUntil(() => game.gameStart, 5, "noHint");
@@ -191,6 +214,12 @@ public sealed class StartScreensTests
         hub.canvas["cGame4End"].enabled = false;
         game.LeaveGame();
         hub.ChangePage("cGame4", "cMain");
+        // Progress to see: a mark per game played (three words part way), the words left on the quiz buttons.
+        foreach (var (word, games) in new[] { ("dog", 2), ("fish", 4), ("bird", 6) })
+            foreach (var entry in Registry.gameList.Take(games))
+                Registry.record.Add(Zuno.App.Shell.Theme.BtnBypass.BypassRecord(entry, Registry.Themes.Animal, word));
+        hub.DisplayRecord();
+        Shot("themeMarks", () => ThemeShown("cMain"), settle: 2);
         foreach (var word in Registry.themes[Registry.Themes.Animal].words.Keys)
             foreach (var entry in Registry.gameList)
                 Registry.record.Add(Zuno.App.Shell.Theme.BtnBypass.BypassRecord(entry, Registry.Themes.Animal, word));
@@ -257,11 +286,11 @@ public sealed class StartScreensTests
     }
 }
 
-/// <summary>A fact that paints in a window in this process; skipped when no display can be opened.</summary>
+/// <summary>A fact that paints in a window in this process (<see cref="ProcessDisplay"/>); skipped when no display can be had.</summary>
 internal sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (DisplayCheck.WhyNoWindow() is { } reason) Skip = reason;
+        if (WindowProgram.WhyNoDisplay() is { } reason) Skip = reason;
     }
 }

@@ -8,8 +8,11 @@ namespace Zuno.Desktop.Tests;
 [Collection(StartSceneCollection.Name)]
 public class WindowClickTests
 {
-    [ClickFact]
-    public void A_click_on_Register_opens_the_registration_panel()
+    /// <param name="quick">Press and release sent at once, as a touchpad's tap: they reach the program in one event poll.</param>
+    [ClickTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_on_Register_opens_the_registration_panel(bool quick)
     {
         var page = StartPage.Open(new Vector2(768, 1024), DataFolder.Create(DataFolder.TutorialOff), StartPage.Login);
         var before = Picture(page.FrameList());
@@ -20,8 +23,11 @@ public class WindowClickTests
 
         var png = Path.Combine(DataFolder.Create(), "out.png");
         // 90 frames: three seconds after the login page is drawn, well after the click.
-        var (exitCode, output) = WindowProgram.RunWithClicks([((int)button.X, (int)button.Y)],
-            "--screenshot", png, "--frames", "90", "--data", DataFolder.Create(DataFolder.TutorialOff));
+        var (exitCode, output) = WindowProgram.RunDriven(session =>
+            {
+                if (quick) session.QuickClick((int)button.X, (int)button.Y);
+                else session.Click((int)button.X, (int)button.Y);
+            }, "--screenshot", png, "--frames", "90", "--data", DataFolder.Create(DataFolder.TutorialOff));
         Assert.True(exitCode == 0, $"exit {exitCode}: {output}");
 
         var shot = Screenshot.Load(png);

@@ -11,7 +11,10 @@ public partial class WindowCloseTests
     [InlineData("close", "the window was closed")]
     [InlineData("SIGTERM", "SIGTERM")]
     [InlineData("SIGINT", "SIGINT")]
-    public void One_close_request_or_stop_signal_ends_the_program_and_its_service(string how, string logged)
+    // A parent that blocks the stop signals passes them on blocked: they must still end the program.
+    [InlineData("SIGINT", "SIGINT", true)]
+    [InlineData("SIGTERM", "SIGTERM", true)]
+    public void One_close_request_or_stop_signal_ends_the_program_and_its_service(string how, string logged, bool inheritedBlocked = false)
     {
         var data = DataFolder.Create(DataFolder.TutorialOff);
         var (exitCode, output) = WindowProgram.RunDriven(session =>
@@ -24,7 +27,7 @@ public partial class WindowCloseTests
                 case "SIGTERM": session.Signal(PosixSignal.SIGTERM); break;
                 default: session.Signal(PosixSignal.SIGINT); break;
             }
-        }, "--data", data);
+        }, inheritedBlocked, "--data", data);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {output}");
         var log = File.ReadAllText(Path.Combine(data, "logs", "zuno.log"));

@@ -33,6 +33,20 @@ internal static class WindowProgram
         return Finish(Program(display.Name, args));
     }
 
+    /// <summary>As <see cref="Run(string[])"/>, with these environment variables set for the program.</summary>
+    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        ProcessStartInfo Start(string? display)
+        {
+            var start = Program(display, args);
+            foreach (var (name, value) in environment) start.Environment[name] = value;
+            return start;
+        }
+        if (!OperatingSystem.IsLinux() || HasDisplay) return Finish(Start(null));
+        using var display = VirtualDisplay.Start();
+        return Finish(Start(display.Name));
+    }
+
     /// <summary>Runs the program directly with DISPLAY set as given (null: not set at all).</summary>
     public static (int ExitCode, string Output) RunWithDisplayVariable(string? display, params string[] args)
     {
@@ -42,25 +56,19 @@ internal static class WindowProgram
     }
 
     /// <summary>
-    /// Runs the program on a display of its own (never the desktop's, whose pointer it would move) and, once it
-    /// has drawn the login page, presses and releases the left button at each window point in turn.
-    /// </summary>
-    public static (int ExitCode, string Output) RunWithClicks(IEnumerable<(int X, int Y)> clicks, params string[] args) =>
-        RunDriven(session =>
-        {
-            foreach (var (x, y) in clicks) session.Click(x, y);
-        }, args);
-
-    /// <summary>
     /// Runs the program on a display of its own and, once it has drawn the login page, lets <paramref name="drive"/>
     /// work its window; then waits for the program to end by itself (a minute at most).
     /// </summary>
-    public static (int ExitCode, string Output) RunDriven(Action<WindowSession> drive, params string[] args)
+    public static (int ExitCode, string Output) RunDriven(Action<WindowSession> drive, params string[] args) =>
+        RunDriven(drive, false, args);
+
+    /// <param name="stopSignalsBlocked">Start the program from a thread that blocks SIGINT and SIGTERM, so it inherits them blocked.</param>
+    public static (int ExitCode, string Output) RunDriven(Action<WindowSession> drive, bool stopSignalsBlocked, params string[] args)
     {
         using var display = VirtualDisplay.Start();
         var output = new System.Text.StringBuilder();
         var drawn = new TaskCompletionSource();
-        using var program = Process.Start(Program(display.Name, args))!;
+        using var program = stopSignalsBlocked ? SignalMask.StartBlockingStopSignals(Program(display.Name, args)) : SignalMask.Start(Program(display.Name, args));
         void Collect(object? _, DataReceivedEventArgs line)
         {
             if (line.Data is not { } text) return;
@@ -77,7 +85,13 @@ internal static class WindowProgram
                 lock (output) return (-1, $"the login page was not drawn within a minute:\n{output}");
             var window = Xdotool(display.Name, "search", "--sync", "--name", "^Zuno$").Split('\n')[0].Trim();
             drive(new WindowSession(display.Name, window, program));
-            if (!program.WaitForExit(TimeSpan.FromMinutes(1))) program.Kill(entireProcessTree: true);
+            if (!program.WaitForExit(TimeSpan.FromMinutes(1)))
+            {
+                var stacks = Stacks(program.Id);
+                lock (output) output.AppendLine("The program did not end within a minute; its signals and threads:")
+                    .AppendLine(SignalMask.Describe(program.Id)).AppendLine(stacks);
+                program.Kill(entireProcessTree: true);
+            }
             program.WaitForExit();
             lock (output) return (program.ExitCode, output.ToString());
         }
@@ -85,6 +99,21 @@ internal static class WindowProgram
         {
             if (!program.HasExited) program.Kill(entireProcessTree: true);
         }
+    }
+
+    /// <summary>The managed threads' stacks of a program that hangs, when dotnet-stack is installed (a global tool).</summary>
+    private static string Stacks(int pid)
+    {
+        var tool = FindOnPath("dotnet-stack")
+            ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".dotnet", "tools", "dotnet-stack");
+        if (!File.Exists(tool)) return "(dotnet-stack is not installed)";
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "report", "-p", pid.ToString(System.Globalization.CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var text = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30))) process.Kill();
+        return text + stderr.Result;
     }
 
     public static string? FindOnPath(string name) =>

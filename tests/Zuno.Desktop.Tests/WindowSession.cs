@@ -17,6 +17,13 @@ internal sealed partial class WindowSession(string display, string window, Proce
         Thread.Sleep(200);
     }
 
+    /// <summary>Presses and releases the left button at the window point in one go, so both come in one event poll.</summary>
+    public void QuickClick(int x, int y)
+    {
+        Xdotool("mousemove", "--window", window, $"{x}", $"{y}", "click", "1");
+        Thread.Sleep(200);
+    }
+
     public string Xdotool(params string[] args) => WindowProgram.Xdotool(display, args);
 
     /// <summary>Resizes the window, as a person dragging its border would, and gives the program a moment to follow.</summary>

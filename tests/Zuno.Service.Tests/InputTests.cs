@@ -1,4 +1,5 @@
 using System.Net;
+using Zuno.Protocol;
 
 namespace Zuno.Service.Tests;
 
@@ -12,6 +13,10 @@ public abstract class InputTests<TStore>(TestService<TStore> service) : IClassFi
     [InlineData("gameID", "cGame5")]
     [InlineData("pronLang", "Cantonese")]
     [InlineData("correct", "1.5")]
+    [InlineData("correct", "-5")]
+    [InlineData("correct", "2")]
+    [InlineData("correctQuestion", "-1")]
+    [InlineData("totalQuestion", "2147483647")]
     [InlineData("correctQuestion", "")]
     [InlineData("totalQuestion", "four")]
     [InlineData("session", "me")]
@@ -66,9 +71,15 @@ public abstract class InputTests<TStore>(TestService<TStore> service) : IClassFi
 
     [StoreTheory]
     [InlineData("email", "not-an-address")]
-    [InlineData("email", "a@b.info")]
+    [InlineData("email", "a@b")]
     [InlineData("password", "12345")]
+    [InlineData("password", "      ")]
+    [InlineData("password", " \t  \u3000 ")]
     [InlineData("experience", "two")]
+    [InlineData("experience", "-99999")]
+    [InlineData("experience", "201")]
+    [InlineData("speaking", "11")]
+    [InlineData("listening", "-1")]
     [InlineData("reading", "3.9")]
     [InlineData("nationality", "")]
     public async Task A_bad_registration_field_is_400_and_creates_no_account(string field, string value)
@@ -85,6 +96,36 @@ public abstract class InputTests<TStore>(TestService<TStore> service) : IClassFi
         if (field != "email")
         {
             Assert.Equal("ok", (await client.PostAsync("check_email_unique.php", ("email", email))).Body);
+        }
+    }
+
+    [StoreFact]
+    public async Task Real_addresses_are_taken_and_text_that_is_not_one_is_refused()
+    {
+        using var client = service.NewClient();
+        string[] real =
+        [
+            "parent+kid1@x.school", "amy@example.info", "o'neil@mail.example.co.uk", "li_wei-2@sub.example.museum",
+            "a@b.cd", "first.last@example.com", "x@123.45",
+        ];
+        string[] not =
+        [
+            "plainaddress", "@example.com", "amy@", "amy@example", "amy@example.c", "amy@@example.com", "a@b@example.com",
+            "amy @example.com", "amy@exa mple.com", "Amy <amy@example.org>", "amy@example..com", "amy@.example.com",
+            "amy@example.com.", "amy@example.com\n", new string('a', 251) + "@x.com",
+        ];
+        foreach (var email in real)
+            Assert.Equal((HttpStatusCode.OK, "ok"), await Check(email));
+        foreach (var email in not)
+            Assert.True(HttpStatusCode.BadRequest == (await Check(email)).Status, email);
+        // The rule is the game's too.
+        Assert.All(real, e => Assert.True(EmailAddress.IsValid(e), e));
+        Assert.All(not, e => Assert.False(EmailAddress.IsValid(e), e));
+
+        async Task<(HttpStatusCode Status, string Body)> Check(string email)
+        {
+            var reply = await client.PostAsync("check_email_unique.php", ("email", email));
+            return (reply.Status, reply.Body);
         }
     }
 

@@ -11,9 +11,15 @@ public sealed class ServiceProcess : IDisposable
     private readonly ServiceOptions options;
     private Process? process;
 
-    public ServiceProcess(ServiceOptions options)
+    private readonly int? fileLimit;
+    private readonly string[] extraArgs;
+
+    /// <param name="fileLimit">The program's limit of open files (set with prlimit), or null for the test's own.</param>
+    public ServiceProcess(ServiceOptions options, int? fileLimit = null, params string[] extraArgs)
     {
         this.options = options;
+        this.fileLimit = fileLimit;
+        this.extraArgs = extraArgs;
         using var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
         Port = ((IPEndPoint)probe.LocalEndpoint).Port;
@@ -23,20 +29,31 @@ public sealed class ServiceProcess : IDisposable
 
     public Uri ApiAddress => new($"http://127.0.0.1:{Port}/zuno/u/");
 
+    /// <summary>Whether the program is still running.</summary>
+    public bool Running => process is { HasExited: false };
+
     /// <summary>Starts the program on <see cref="Port"/> and waits until it answers.</summary>
     public async Task StartAsync()
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Zuno.Service"))
+        var program = Path.Combine(AppContext.BaseDirectory, "Zuno.Service");
+        var start = new ProcessStartInfo(fileLimit is null ? program : "prlimit")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (fileLimit is { } limit)
+        {
+            foreach (var arg in new[] { $"--nofile={limit}", "--", program })
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
         foreach (var arg in new[]
         {
             "--urls", $"http://127.0.0.1:{Port}", "--data", options.DataDir, "--Zuno:Storage=" + options.Storage,
             "--Zuno:PasswordIterations=1000", "--Zuno:AuthLimits:ClientBurst=100000", "--Zuno:UploadLimits:Burst=100000",
             "--Logging:LogLevel:Default=Warning",
-        })
+        }.Concat(extraArgs))
         {
             start.ArgumentList.Add(arg);
         }

@@ -81,7 +81,7 @@ public sealed class SqliteUpgradeTests
             cmd.CommandText = "SELECT (SELECT auto_vacuum FROM pragma_auto_vacuum), (SELECT user_version FROM pragma_user_version)";
             await using var r = await cmd.ExecuteReaderAsync();
             await r.ReadAsync();
-            Assert.Equal((2L, 2L), (r.GetInt64(0), r.GetInt64(1)));
+            Assert.Equal((2L, 3L), (r.GetInt64(0), r.GetInt64(1)));
         }
         Directory.Delete(dir, recursive: true);
     }

@@ -34,6 +34,7 @@ public sealed class WebRequestTests : IAsyncLifetime
         });
         _app.MapGet("/zuno/u/whoami", (HttpContext c) => c.Request.Cookies["session"] ?? "nobody");
         _app.MapGet("/zuno/u/slow", async () => { await Task.Delay(300); return "late"; });
+        _app.MapGet("/zuno/u/silent", async (CancellationToken aborted) => { await Task.Delay(Timeout.Infinite, aborted); return ""; });
         await _app.StartAsync();
         _base = _app.Urls.First() + "/zuno/u/";
     }
@@ -73,6 +74,25 @@ public sealed class WebRequestTests : IAsyncLifetime
         Assert.Equal((false, false, 200L, "ok", ""), (r.isNetworkError, r.isHttpError, r.responseCode, r.text, r.error));
         using var empty = Run(Driver(), WebRequest.Get(_base + "empty"));
         Assert.Equal((false, false, ""), (empty.isNetworkError, empty.isHttpError, empty.text));
+    }
+
+    [Fact]
+    public void An_exchange_without_a_reply_ends_as_a_network_error_at_its_time_limit()
+    {
+        var driver = Driver();
+        using var request = WebRequest.Get(_base + "silent");
+        request.timeout = TimeSpan.FromSeconds(2);
+        driver.Runtime.StartRoutine(Exchange());
+        driver.Step(58); // 1.93 s of the virtual clock
+        Assert.False(request.isDone);
+        // It ends once its time has passed on the wall clock too.
+        driver.StepUntil(() => { Thread.Sleep(5); return request.isDone; }, 2000, "the time limit");
+        Assert.Equal((true, false, 0L, WebRequest.TimeoutError), (request.isNetworkError, request.isHttpError, request.responseCode, request.error));
+
+        IEnumerator Exchange()
+        {
+            yield return request.Send();
+        }
     }
 
     [Fact]

@@ -93,10 +93,15 @@ public static partial class Zuno
             LogInfo("Default value added : " + key);
         }
         SetPronLangFromSetting();
+        ApplyOpenThemes();
     }
 
     /// <summary>Start page without a login: a fresh copy of every default.</summary>
-    public static void ResetSettingToDefault() => setting = new OrderedDictionary<string, string>(settingDefaultValue);
+    public static void ResetSettingToDefault()
+    {
+        setting = new OrderedDictionary<string, string>(settingDefaultValue);
+        ApplyOpenThemes();
+    }
 
     /// <summary>
     /// Derives <see cref="selPronLang"/> from "pronlang". A value naming no member (or a missing key)

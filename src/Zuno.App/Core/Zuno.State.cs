@@ -11,7 +11,7 @@ public static partial class Zuno
         maxWrongTime = 3;
         gameList = [.. Protocol.WireNames.BasicGames];
         lastgameList = [.. Protocol.WireNames.QuizGames];
-        lockedScene = Enum.GetValues<Themes>().ToDictionary(t => t, t => t != Themes.Animal);
+        lockedScene = Enum.GetValues<Themes>().ToDictionary(t => t, LockedInCatalogue);
         themes.Clear();
         record.Clear();
         canvas.Clear();

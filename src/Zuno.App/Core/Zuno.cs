@@ -34,7 +34,7 @@ public static partial class Zuno
         [Themes.Numbers] = "Numbers", [Themes.Nature] = "Nature", [Themes.Clothes] = "Clothes",
     };
 
-    public static Dictionary<Themes, bool> lockedScene = Enum.GetValues<Themes>().ToDictionary(t => t, t => t != Themes.Animal);
+    public static Dictionary<Themes, bool> lockedScene = Enum.GetValues<Themes>().ToDictionary(t => t, LockedInCatalogue);
 
     public static List<GameRecord> record = new();
 

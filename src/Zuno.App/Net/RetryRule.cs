@@ -17,6 +17,12 @@ public abstract record RetryRule
     /// <summary>Shows the pop-up and ends failed; Retry runs <paramref name="again"/> once (downloads that restart themselves).</summary>
     public static RetryRule Offer(ConnectionPopup popup, Action again) => new OfferRule(popup, again);
 
+    /// <summary>
+    /// As <see cref="Offer"/> when the service cannot be reached; a refusal (an HTTP error) ends the call failed without
+    /// the pop-up, since Retry could only be refused again (the report's downloads, which show a refusal themselves).
+    /// </summary>
+    public static RetryRule OfferUnlessRefused(ConnectionPopup popup, Action again) => new OfferRule(popup, again, RefusalEnds: true);
+
     /// <summary>Sends the same request again after that many seconds of real time, silently, until one succeeds.</summary>
     public static RetryRule Every(float seconds) => new EveryRule(seconds);
 
@@ -24,7 +30,7 @@ public abstract record RetryRule
 
     internal sealed record UntilSentRule(ConnectionPopup Popup) : RetryRule;
 
-    internal sealed record OfferRule(ConnectionPopup Popup, Action Again) : RetryRule;
+    internal sealed record OfferRule(ConnectionPopup Popup, Action Again, bool RefusalEnds = false) : RetryRule;
 
     internal sealed record EveryRule(float Seconds) : RetryRule;
 }

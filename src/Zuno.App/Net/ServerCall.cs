@@ -64,6 +64,9 @@ public sealed class ServerCall(Func<WebRequest> request, RetryRule retry)
                     if (abandoned) yield break;
                     Zuno.LogInfo("Retry " + LastFailure.url);
                     break;
+                case RetryRule.OfferRule { RefusalEnds: true } when !LastFailure.isNetworkError:
+                    Zuno.LogWarning(ServerRequest.LogText(LastFailure));
+                    yield break;
                 case RetryRule.OfferRule r:
                     r.Popup.Show(LastFailure, r.Again);
                     yield break;

@@ -1,3 +1,4 @@
+using Zuno.Protocol;
 using Zuno.Toolkit.Net;
 
 namespace Zuno.App.Net;
@@ -8,10 +9,34 @@ namespace Zuno.App.Net;
 /// </summary>
 public static class ServerRequest
 {
-    public static WebRequest Get(string path) => WebRequest.Get(Zuno.urlPrefix + path);
+    /// <summary>Small forms and replies: checks, usage, settings, logout, the e-mail check.</summary>
+    public static readonly TimeSpan QuickLimit = TimeSpan.FromSeconds(5);
+
+    /// <summary>Login and registration: the service hashes the password first.</summary>
+    public static readonly TimeSpan AccountLimit = TimeSpan.FromSeconds(10);
+
+    /// <summary>Record lists and files, which grow with the learner's plays, and record uploads and the reset.</summary>
+    public static readonly TimeSpan BulkLimit = TimeSpan.FromSeconds(30);
+
+    public static WebRequest Get(string path) => Limited(WebRequest.Get(Zuno.urlPrefix + path), path);
 
     public static WebRequest Post(string path, IEnumerable<KeyValuePair<string, string>> form) =>
-        WebRequest.PostForm(Zuno.urlPrefix + path, form);
+        Limited(WebRequest.PostForm(Zuno.urlPrefix + path, form), path);
+
+    /// <summary>How long an exchange with the endpoint of <paramref name="path"/> may take before it counts as failed.</summary>
+    public static TimeSpan LimitFor(string path) => path switch
+    {
+        Endpoints.Login or Endpoints.PublicRegister => AccountLimit,
+        Endpoints.LoadGameRecord or Endpoints.LoadPublicUserDetail or Endpoints.AddGameRecord or Endpoints.ResetGameRecord => BulkLimit,
+        _ when path.StartsWith(Endpoints.GameRecordFolder, StringComparison.Ordinal) => BulkLimit,
+        _ => QuickLimit,
+    };
+
+    private static WebRequest Limited(WebRequest request, string path)
+    {
+        request.timeout = LimitFor(path);
+        return request;
+    }
 
     public static bool Failed(WebRequest request) => request.isNetworkError || request.isHttpError;
 

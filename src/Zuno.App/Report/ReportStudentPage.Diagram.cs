@@ -1,12 +1,10 @@
+using Zuno.Progress;
 using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Report;
 
 public sealed partial class ReportStudentPage
 {
-    /// <summary>The radar's corners in order, clockwise from the top; each sits on the spoke of its axis.</summary>
-    public static readonly string[] CornerOrder = ["word", "multi", "single", "listening", "writing"];
-
     public ReportVector rvSingle = null!, rvMulti = null!, rvWord = null!, rvListening = null!, rvWriting = null!;
     public RadarShape newShape = null!;
     public Label txtDName = null!, txtDPronlang = null!;
@@ -39,12 +37,7 @@ public sealed partial class ReportStudentPage
         rvWriting.DisplayMarks(learntWriting, totalWriting);
         rvWord.DisplayMarks(learntWord, totalWord);
         newShape.gameObject.SetActive(true);
-        newShape.SetDistances(
-            ConvertPercentage(learntWord, totalWord),
-            ConvertPercentage(learntMulti, totalMulti),
-            ConvertPercentage(learntSingle, totalSingle),
-            ConvertPercentage(learntListening, totalListening),
-            ConvertPercentage(learntWriting, totalWriting));
+        newShape.SetDistances(progress is null ? new float[Radar.CornerOrder.Count] : Radar.Values(progress));
     }
 
     public void BackToTheme()

@@ -2,11 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Zuno.App.Net;
+using Zuno.Progress.Writing;
 using Zuno.Protocol;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;
-using Stroke = Zuno.App.Report.WritingRecord.Write.Stroke;
+using Stroke = Zuno.Progress.Writing.WritingRecord.Write.Stroke;
 
 namespace Zuno.App.Report;
 
@@ -167,13 +168,11 @@ public sealed partial class ReportStudentPage
             yield break;
         }
         main.loading = true;
-        var call = ServerCall.Get(Endpoints.GameRecordFile(userDetails[index].json), RetryRule.Never);
+        var call = ServerCall.Get(Endpoints.GameRecordFile(userDetails[index].json),
+            RetryRule.OfferUnlessRefused(main.connectionPopup, () => StartRoutine(LoadSpecificCharacterWritingRecord(n))));
         yield return call.Run();
-        if (!call.Succeeded && call.LastFailure!.isNetworkError)
-        {
-            main.connectionPopup.Show(call.LastFailure, () => StartRoutine(LoadSpecificCharacterWritingRecord(n)));
-            yield break;
-        }
+        // Unreachable: the pop-up's Retry starts the download again; the cover stays up until then.
+        if (!call.Succeeded && call.LastFailure!.isNetworkError) yield break;
         main.loading = false;
         if (generation != _rowsGeneration) yield break;
         // A refusal (a record the service no longer has) fails the same way again: it is a record that cannot be read.

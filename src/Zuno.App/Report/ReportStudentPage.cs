@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Zuno.App.Net;
 using Zuno.App.Net.StartScene;
+using Zuno.Progress;
 using Zuno.Protocol;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
@@ -26,8 +27,19 @@ public sealed partial class ReportStudentPage : Component
     public Label txtTName = null!, txtTPronlang = null!;
     public Label txtTSingle = null!, txtTMulti = null!, txtTWord = null!, txtTWriting = null!, txtTListen = null!;
 
-    public int totalSingle, totalMulti, totalWord, totalListening, totalWriting;
-    public int learntSingle, learntMulti, learntWord, learntListening, learntWriting;
+    /// <summary>The benchmarks of the theme counted last (none before the first count).</summary>
+    public ThemeProgress? progress;
+
+    public int totalSingle => progress?.Single.Total ?? 0;
+    public int totalMulti => progress?.Compound.Total ?? 0;
+    public int totalWord => progress?.Words.Total ?? 0;
+    public int totalListening => progress?.Listening.Total ?? 0;
+    public int totalWriting => progress?.Writing.Total ?? 0;
+    public int learntSingle => progress?.Single.Learnt ?? 0;
+    public int learntMulti => progress?.Compound.Learnt ?? 0;
+    public int learntWord => progress?.Words.Learnt ?? 0;
+    public int learntListening => progress?.Listening.Learnt ?? 0;
+    public int learntWriting => progress?.Writing.Learnt ?? 0;
 
     public GameObject goTheme = null!, goDiagram = null!, goWritingRecord = null!;
     public Button btnDiagram = null!, btnWritingRecord = null!, btnBack = null!;
@@ -95,13 +107,10 @@ public sealed partial class ReportStudentPage : Component
     public IEnumerator LoadStudentData()
     {
         main.loading = true;
-        var call = ServerCall.Post(Endpoints.LoadPublicUserDetail, Forms.Username(Zuno.User.username), RetryRule.Never);
+        var call = ServerCall.Post(Endpoints.LoadPublicUserDetail, Forms.Username(Zuno.User.username),
+            RetryRule.OfferUnlessRefused(main.connectionPopup, ReloadStudentData));
         yield return call.Run();
-        if (!call.Succeeded && call.LastFailure!.isNetworkError)
-        {
-            main.connectionPopup.Show(call.LastFailure, ReloadStudentData);
-            yield break;
-        }
+        if (!call.Succeeded && call.LastFailure!.isNetworkError) yield break;
         main.loading = false;
         // A refusal would fail again on every Retry and keep the cover up: it reads as a list without records.
         if (!call.Succeeded) Zuno.LogError("Report list refused, shown empty: " + ServerRequest.LogText(call.LastFailure!));
@@ -140,48 +149,23 @@ public sealed partial class ReportStudentPage : Component
         txtTName.text = Zuno.User.username;
         txtTPronlang.text = PairText();
 
-        totalSingle = totalMulti = totalWord = totalListening = totalWriting = 0;
-        learntSingle = learntMulti = learntWord = learntListening = learntWriting = 0;
-        List<string> single = [], multi = [], words = [], listening = [], writing = [];
-        var t = selTheme.ToString();
-        foreach (var w in ThemeWords())
-        {
-            var c = w.chineseChar[selPronLang];
-            var n = w.name;
-            if (new StringInfo(c).LengthInTextElements == 1)
-            {
-                var types = w.charType[selPronLang];
-                if (types.Count > 0 && types[0] == Zuno.CharType.multi)
-                {
-                    totalMulti++;
-                    multi.Add(FindRecordLearntWord(c, n, t, "cGame1", ref learntMulti));
-                }
-                else
-                {
-                    totalSingle++;
-                    single.Add(FindRecordLearntWord(c, n, t, "cGame1", ref learntSingle));
-                }
-            }
-            else
-            {
-                totalWord++;
-                words.Add(FindRecordLearntWord(c, n, t, "cGame1", ref learntWord));
-            }
-            totalListening++;
-            listening.Add(FindRecordLearntWord(c, n, t, "cGame3", ref learntListening));
-            totalWriting++;
-            writing.Add(FindRecordLearntWord(c, n, t, "cGame4", ref learntWriting));
-        }
-        txtTSingle.text = string.Join(' ', single);
-        txtTMulti.text = string.Join(' ', multi);
-        txtTWord.text = string.Join(' ', words);
-        txtTListen.text = string.Join(' ', listening);
-        txtTWriting.text = string.Join(' ', writing);
-        _countSingle.text = Count(learntSingle, totalSingle);
-        _countMulti.text = Count(learntMulti, totalMulti);
-        _countWord.text = Count(learntWord, totalWord);
-        _countListen.text = Count(learntListening, totalListening);
-        _countWriting.text = Count(learntWriting, totalWriting);
+        progress = ThemeCounter.Count(selTheme.ToString(), selPronLang.ToString(),
+            ThemeWords().Select(w => new ThemeWord(w.name, w.chineseChar[selPronLang], IsCompound(w))),
+            new PlayedWords(userDetails.Select(d => (d.pronLang, d.theme, d.word, d.game))));
+        Show(progress.Single, txtTSingle, _countSingle);
+        Show(progress.Compound, txtTMulti, _countMulti);
+        Show(progress.Words, txtTWord, _countWord);
+        Show(progress.Listening, txtTListen, _countListen);
+        Show(progress.Writing, txtTWriting, _countWriting);
+    }
+
+    private bool IsCompound(Word w) => w.charType[selPronLang] is [Zuno.CharType.multi, ..];
+
+    /// <summary>The benchmark's words separated by blanks, learnt ones in black, and its count.</summary>
+    private static void Show(Benchmark benchmark, Label words, Label count)
+    {
+        words.text = string.Join(' ', benchmark.Words.Select(w => w.Learnt ? LearntOpen + w.Characters + LearntClose : w.Characters));
+        count.text = Count(benchmark.Learnt, benchmark.Total);
     }
 
     private IEnumerable<Word> ThemeWords()
@@ -193,22 +177,6 @@ public sealed partial class ReportStudentPage : Component
 
     private static string Count(int learnt, int total) =>
         learnt.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The word marked learnt when a record of that game exists for it in the theme and the page's pair.</summary>
-    public string FindRecordLearntWord(string word, string engword, string theme, string gameID, ref int score)
-    {
-        foreach (var d in userDetails)
-        {
-            if (d.game != gameID || d.word != engword || d.theme != theme) continue;
-            if (!Zuno.TryParseEnum<Zuno.PronLang>(d.pronLang, out var pair) || pair != selPronLang) continue;
-            score++;
-            return LearntOpen + word + LearntClose;
-        }
-        return word;
-    }
-
-    /// <summary>corr / total as a fraction from 0 to 1; 0 when there is nothing to count.</summary>
-    public static float ConvertPercentage(int corr, int total) => total == 0 ? 0 : (float)corr / total;
 
     private static string PairText() => Zuno.selPronLang == Zuno.PronLang.CantoneseTradChinese
         ? "Cantonese, Traditional Chinese" : "Mandarin, Simplified Chinese";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zuno.Progress;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
 
@@ -12,5 +13,5 @@ public sealed class ReportVector : Component
     public RectTransform point = null!;
 
     public void DisplayMarks(int corr, int total) =>
-        point.anchoredPosition = new Vector2(ReportStudentPage.ConvertPercentage(corr, total) * rt.sizeDelta.X, 0);
+        point.anchoredPosition = new Vector2(Fractions.Of(corr, total) * rt.sizeDelta.X, 0);
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Zuno.Progress.Writing;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;
 using Zuno.Toolkit.World;
-using Stroke = Zuno.App.Report.WritingRecord.Write.Stroke;
+using Stroke = Zuno.Progress.Writing.WritingRecord.Write.Stroke;
 
 namespace Zuno.App.Report;
 

@@ -14,6 +14,9 @@ public sealed class ZunoAppOptions
     /// <summary>The privacy policy, opened through the parental gate from the login page; "" shows no link.</summary>
     public string PrivacyUrl { get; init; } = "";
 
+    /// <summary>The service's parents' pages, opened through the parental gate from the settings page; "" shows no button.</summary>
+    public string ParentsUrl { get; init; } = "";
+
     /// <summary>The teachers' progress tools: the bypass panel in the games and, behind the parental gate, "mark every theme played".</summary>
     public bool TeacherTools { get; init; }
 

@@ -20,6 +20,9 @@ public sealed class LearningService : IAsyncDisposable
     /// <summary>Where the service publishes its privacy notice for parents.</summary>
     public string PrivacyUrl => new Uri(new Uri(UrlPrefix), "../../privacy.html").ToString();
 
+    /// <summary>The service's parents' pages (the built-in service's when it runs embedded).</summary>
+    public string ParentsUrl => new Uri(new Uri(UrlPrefix), Protocol.Endpoints.ParentsPagePath + "/").ToString();
+
     public static async Task<LearningService> OpenAsync(string? server, string dataFolder, ILoggerProvider fileLog)
     {
         if (server != null) return new LearningService(ServerAddress.ToUrlPrefix(server), null);

@@ -2,6 +2,7 @@ using Zuno.Protocol;
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
@@ -24,13 +25,13 @@ internal sealed class FormInput
 
     private readonly IFormCollection form;
 
-    private FormInput(IFormCollection form, IResult? error)
+    private FormInput(IFormCollection form, ContentHttpResult? error)
     {
         this.form = form;
         Error = error;
     }
 
-    public IResult? Error { get; private set; }
+    public ContentHttpResult? Error { get; private set; }
 
     /// <summary>
     /// Reads the form, at most <paramref name="maxBodyBytes"/> of it. A body over the limit is 413; a body that
@@ -89,6 +90,9 @@ internal sealed class FormInput
         return value;
     }
 
+    /// <summary>A field that may be left out (null then); when given it is checked as <see cref="Text"/> checks.</summary>
+    public string? Optional(string field, int maxLength = MaxFieldLength) => form.ContainsKey(field) ? Text(field, maxLength) : null;
+
     /// <summary>A required field that must not be empty and holds no character that would break a row or a JSON object.</summary>
     public string Name(string field, int maxLength)
     {
@@ -100,14 +104,15 @@ internal sealed class FormInput
         return value;
     }
 
-    public int Integer(string field)
+    /// <summary>A decimal integer from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int Integer(string field, int min, int max)
     {
         var text = Text(field);
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
         {
             return value;
         }
-        Fail($"{field} must be an integer");
+        Fail($"{field} must be an integer from {min} to {max}");
         return 0;
     }
 
@@ -146,5 +151,5 @@ internal sealed class FormInput
 
     public void Fail(string reason) => Error ??= Replies.Bad(reason);
 
-    private static FormInput Failed(IResult error) => new(FormCollection.Empty, error);
+    private static FormInput Failed(ContentHttpResult error) => new(FormCollection.Empty, error);
 }

@@ -27,6 +27,18 @@ internal static class Replies
     public static ContentHttpResult OverQuota() =>
         Error(StatusCodes.Status413PayloadTooLarge, "storage quota of this account used up; reset its records to make room");
 
+    /// <summary>503 with Retry-After: the request is fine, the service cannot take it this moment.</summary>
+    public static ContentHttpResult Busy(HttpContext context)
+    {
+        context.Response.Headers.RetryAfter = BusyRetrySeconds;
+        return Error(StatusCodes.Status503ServiceUnavailable, Zuno.Protocol.ReplyTexts.Busy);
+    }
+
+    public const string BusyRetrySeconds = "5";
+
+    public static ContentHttpResult StorageFull() =>
+        Error(StatusCodes.Status507InsufficientStorage, "the storage of this service is full; its operator has to make room");
+
     private static ContentHttpResult Error(int status, string reason) =>
         TypedResults.Text(reason, "text/plain; charset=utf-8", statusCode: status);
 }

@@ -1,9 +1,10 @@
-using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
 using Zuno.Protocol;
+using Zuno.Service.Accounts;
 using Zuno.Service.Security;
 using Zuno.Service.Storage;
 using RecordUpload = Zuno.Service.Storage.RecordUpload;
@@ -18,6 +19,12 @@ public static partial class ZunoApi
 {
     public const string Prefix = Endpoints.PrefixPath;
 
+    // The game's own bounds of what it sends: years of learning, the skill sliders, and far more questions
+    // or writings than one play has.
+    private const int MaxExperience = 200;
+    private const int MaxSkill = 10;
+    private const int MaxQuestions = 10_000;
+
     public static RouteGroupBuilder MapZunoApi(this IEndpointRouteBuilder routes)
     {
         var api = routes.MapGroup(Prefix);
@@ -26,46 +33,27 @@ public static partial class ZunoApi
         api.MapPost(Endpoints.Logout, LogoutAsync);
         api.MapPost(Endpoints.CheckEmailUnique, CheckEmailAsync).AddEndpointFilter<ClientThrottleFilter>();
         api.MapPost(Endpoints.PublicRegister, RegisterAsync).AddEndpointFilter<ClientThrottleFilter>();
-        api.MapGet(Endpoints.SettingFolder + "{**file}", GetSettingsAsync);
-        api.MapPost(Endpoints.UploadSetting, UploadSettingsAsync);
-        api.MapPost(Endpoints.LoadGameRecord, LoadRecordsAsync);
-        api.MapPost(Endpoints.AddGameRecord, AddRecordAsync);
-        api.MapPost(Endpoints.LoginRecord, ReportUsageAsync);
-        api.MapPost(Endpoints.ResetGameRecord, ResetRecordsAsync);
-        api.MapPost(Endpoints.LoadPublicUserDetail, LoadUserDetailAsync);
-        api.MapGet(Endpoints.GameRecordFolder + "{**file}", GetRecordAsync);
+        // Every request below is about the caller's own data: no session, no further reading.
+        api.MapGet(Endpoints.SettingFolder + "{**file}", GetSettingsAsync).AddEndpointFilter(new FileNameFilter(IsSettingPath)).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.UploadSetting, UploadSettingsAsync).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.LoadGameRecord, LoadRecordsAsync).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.AddGameRecord, AddRecordAsync).AddEndpointFilter<SessionFilter>().AddEndpointFilter(new UploadGate());
+        api.MapPost(Endpoints.LoginRecord, ReportUsageAsync).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.ResetGameRecord, ResetRecordsAsync).AddEndpointFilter<SessionFilter>();
+        api.MapPost(Endpoints.LoadPublicUserDetail, LoadUserDetailAsync).AddEndpointFilter<SessionFilter>();
+        api.MapGet(Endpoints.GameRecordFolder + "{**file}", GetRecordAsync).AddEndpointFilter(new FileNameFilter(ResourceNames.IsRecordFile)).AddEndpointFilter<SessionFilter>();
         return api;
     }
 
-    private static IResult TestInternet() =>
+    private static ContentHttpResult TestInternet() =>
         TypedResults.Text("<!DOCTYPE html><title>ok</title>ok", "text/html; charset=utf-8");
 
-    private static async Task<IResult> LoginAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> CheckEmailAsync(HttpContext context, ZunoServices s)
     {
-        var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
-        var username = form.Text(FormFields.Username);
-        var password = form.Text(FormFields.Password);
-        if (form.Error is not null)
+        if (!RegistrationMode.PublicRegistrationOpen(s.Registration))
         {
-            return form.Error;
+            return Replies.Text(ReplyTexts.RegistrationClosed);
         }
-        if (!await s.Throttle.TryAcquireAsync(username, context.RequestAborted))
-        {
-            return Replies.TooMany();
-        }
-        var account = username.Length == 0 ? null : await s.Store.FindAccountAsync(username, context.RequestAborted);
-        if (!await s.Passwords.VerifyAsync(password, account?.PasswordHash, context.RequestAborted) || account is null)
-        {
-            s.Log.LogInformation("Login refused");
-            return Replies.Text(ReplyTexts.LoginRefused);
-        }
-        var loginId = await s.Sessions.StartAsync(context, account.Id);
-        s.Log.LogInformation("Login {LoginId} of account {UserId}", loginId, account.Id);
-        return Replies.Text(LoginReplyText.Write(account.Role, account.Gender, account.SettingFile, loginId));
-    }
-
-    private static async Task<IResult> CheckEmailAsync(HttpContext context, ZunoServices s)
-    {
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var email = Email(form);
         if (form.Error is not null)
@@ -79,30 +67,48 @@ public static partial class ZunoApi
         return Replies.Text(await s.Store.UsernameExistsAsync(email, context.RequestAborted) ? ReplyTexts.Taken : ReplyTexts.Ok);
     }
 
-    private static async Task<IResult> RegisterAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> RegisterAsync(HttpContext context, ZunoServices s)
     {
+        if (!RegistrationMode.PublicRegistrationOpen(s.Registration))
+        {
+            s.Log.LogInformation("Registration refused: registration is {Mode}", s.Registration);
+            return Replies.Text(ReplyTexts.RegistrationClosed);
+        }
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var email = Email(form);
         var password = form.Text(FormFields.Password);
         var nationality = form.Name(FormFields.Nationality, 64);
-        var experience = form.Integer(FormFields.Experience);
-        var reading = form.Integer(FormFields.Reading);
-        var listening = form.Integer(FormFields.Listening);
-        var writing = form.Integer(FormFields.Writing);
-        var speaking = form.Integer(FormFields.Speaking);
-        if (password.Length < 6)
+        var experience = form.Integer(FormFields.Experience, 0, MaxExperience);
+        var reading = form.Integer(FormFields.Reading, 0, MaxSkill);
+        var listening = form.Integer(FormFields.Listening, 0, MaxSkill);
+        var writing = form.Integer(FormFields.Writing, 0, MaxSkill);
+        var speaking = form.Integer(FormFields.Speaking, 0, MaxSkill);
+        if (PasswordRule.Problem(password) is { } problem)
         {
-            form.Fail("password too short");
+            form.Fail(problem);
         }
         if (form.Error is not null)
         {
             return form.Error;
         }
+        if (await s.Quota.IsFullAsync(context.RequestAborted))
+        {
+            return Replies.StorageFull();
+        }
         if (!await s.Throttle.TryAcquireAsync(email, context.RequestAborted))
         {
             return Replies.TooMany();
         }
-        var account = new NewAccount(email, await s.Passwords.HashAsync(password, context.RequestAborted), ResourceNames.NewSettingFile(), nationality,
+        string hash;
+        try
+        {
+            hash = await s.Passwords.HashAsync(password, context.RequestAborted);
+        }
+        catch (PasswordQueueFullException)
+        {
+            return Replies.Busy(context);
+        }
+        var account = new NewAccount(email, hash, ResourceNames.NewSettingFile(), nationality,
             experience, reading, listening, writing, speaking, s.Options.Clock.GetUtcNow());
         if (!await s.Store.CreateAccountAsync(account, context.RequestAborted))
         {
@@ -112,30 +118,19 @@ public static partial class ZunoApi
         return Replies.Text(ReplyTexts.Ok);
     }
 
-    private static async Task<IResult> GetSettingsAsync(string? file, HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> GetSettingsAsync(string file, HttpContext context, ZunoServices s)
     {
-        const string suffix = Endpoints.SettingSuffix;
-        if (file is null || !file.EndsWith(suffix, StringComparison.Ordinal) || !ResourceNames.IsSettingFile(file[..^suffix.Length]))
-        {
-            return Replies.NotFound();
-        }
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
-        if (file[..^suffix.Length] != caller.SettingFile)
+        var caller = SessionFilter.Caller(context);
+        if (file[..^Endpoints.SettingSuffix.Length] != caller.SettingFile)
         {
             return Replies.NotYours();
         }
         return Replies.Text(await s.Store.GetSettingsAsync(caller.UserId, context.RequestAborted));
     }
 
-    private static async Task<IResult> UploadSettingsAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> UploadSettingsAsync(HttpContext context, ZunoServices s)
     {
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
+        var caller = SessionFilter.Caller(context);
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var data = form.Text(FormFields.Data, SettingsMaxLength);
         var file = form.Text(FormFields.File);
@@ -155,15 +150,15 @@ public static partial class ZunoApi
         return Replies.Text(ReplyTexts.Ok);
     }
 
-    private static Task<IResult> LoadRecordsAsync(HttpContext context, ZunoServices s) =>
+    private static Task<ContentHttpResult> LoadRecordsAsync(HttpContext context, ZunoServices s) =>
         ForNamedUserAsync(context, s, async caller =>
             Replies.Text(RecordLists.Rows(await s.Store.ListRecordsAsync(caller.UserId, context.RequestAborted))));
 
-    private static Task<IResult> LoadUserDetailAsync(HttpContext context, ZunoServices s) =>
+    private static Task<ContentHttpResult> LoadUserDetailAsync(HttpContext context, ZunoServices s) =>
         ForNamedUserAsync(context, s, async caller =>
             Replies.Json(RecordLists.Details(await s.Store.ListRecordsAsync(caller.UserId, context.RequestAborted))));
 
-    private static Task<IResult> ResetRecordsAsync(HttpContext context, ZunoServices s) =>
+    private static Task<ContentHttpResult> ResetRecordsAsync(HttpContext context, ZunoServices s) =>
         ForNamedUserAsync(context, s, async caller =>
         {
             var count = await s.Store.ResetRecordsAsync(caller.UserId, context.RequestAborted);
@@ -171,11 +166,13 @@ public static partial class ZunoApi
             return Replies.Text(ReplyTexts.Ok);
         });
 
-    private static async Task<IResult> AddRecordAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> AddRecordAsync(HttpContext context, ZunoServices s)
     {
-        if (await s.Sessions.FindAsync(context) is not { } caller)
+        var caller = SessionFilter.Caller(context);
+        if (await s.Quota.IsFullAsync(context.RequestAborted))
         {
-            return Replies.NoSession();
+            s.Log.LogWarning("Upload of account {UserId} refused: the service's storage quota is used up", caller.UserId);
+            return Replies.StorageFull();
         }
         var form = await FormInput.ReadAsync(context.Request);
         var session = form.Id(FormFields.Session);
@@ -184,9 +181,9 @@ public static partial class ZunoApi
         var theme = form.Member(FormFields.Theme, WireNames.Themes);
         var pronLang = form.Member(FormFields.PronLang, WireNames.PronLangs);
         var word = form.Name(FormFields.Word, 100);
-        var correct = form.Integer(FormFields.Correct);
-        var correctQuestion = form.Integer(FormFields.CorrectQuestion);
-        var totalQuestion = form.Integer(FormFields.TotalQuestion);
+        var correct = form.Integer(FormFields.Correct, 0, 1);
+        var correctQuestion = form.Integer(FormFields.CorrectQuestion, 0, MaxQuestions);
+        var totalQuestion = form.Integer(FormFields.TotalQuestion, 0, MaxQuestions);
         var data = form.Text(FormFields.Data, (int)FormInput.MaxBodyBytes);
         var abandoned = form.Error is null ? RecordData.IsAbandoned(data) : false;
         if (abandoned is null)
@@ -204,15 +201,16 @@ public static partial class ZunoApi
         var upload = new RecordUpload(date, gameId, theme, pronLang, word, correct, correctQuestion, totalQuestion, data, abandoned == true);
         var result = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload, ResourceNames.NewRecordSecret(),
             s.Options.UploadLimits.Policy(), s.Options.Clock.GetUtcNow(), context.RequestAborted);
+        if (result.Outcome == UploadOutcome.Stored)
+        {
+            s.Quota.Add(System.Text.Encoding.UTF8.GetByteCount(data));
+        }
         return UploadReply(result, caller, s);
     }
 
-    private static async Task<IResult> ReportUsageAsync(HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> ReportUsageAsync(HttpContext context, ZunoServices s)
     {
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
+        var caller = SessionFilter.Caller(context);
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var id = form.Id(FormFields.Id);
         if (form.Error is not null)
@@ -227,16 +225,9 @@ public static partial class ZunoApi
         return Replies.Text(ReplyTexts.Ok);
     }
 
-    private static async Task<IResult> GetRecordAsync(string? file, HttpContext context, ZunoServices s)
+    private static async Task<ContentHttpResult> GetRecordAsync(string file, HttpContext context, ZunoServices s)
     {
-        if (file is null || !ResourceNames.IsRecordFile(file))
-        {
-            return Replies.NotFound();
-        }
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
+        var caller = SessionFilter.Caller(context);
         if (await s.Store.GetRecordAsync(file, context.RequestAborted) is not { } record)
         {
             return Replies.NotFound();
@@ -245,34 +236,31 @@ public static partial class ZunoApi
     }
 
     // The endpoints that name their user by the form field "username" and act on that user's records.
-    private static async Task<IResult> ForNamedUserAsync(HttpContext context, ZunoServices s, Func<Session, Task<IResult>> act)
+    private static async Task<ContentHttpResult> ForNamedUserAsync(HttpContext context, ZunoServices s, Func<Session, Task<ContentHttpResult>> act)
     {
-        if (await s.Sessions.FindAsync(context) is not { } caller)
-        {
-            return Replies.NoSession();
-        }
+        var caller = SessionFilter.Caller(context);
         var form = await FormInput.ReadAsync(context.Request, FormInput.SmallBodyBytes);
         var username = form.Text(FormFields.Username);
         if (form.Error is not null)
         {
             return form.Error;
         }
-        return string.Equals(username, caller.Username, StringComparison.OrdinalIgnoreCase)
+        return UserNames.Same(username, caller.Username)
             ? await act(caller)
             : Replies.NotYours();
     }
 
-    // The address rule the registration form applies, plus the length it allows.
+    private static bool IsSettingPath(string file) =>
+        file.EndsWith(Endpoints.SettingSuffix, StringComparison.Ordinal) && ResourceNames.IsSettingFile(file[..^Endpoints.SettingSuffix.Length]);
+
+    // The address rule the registration form applies (shared with the game).
     private static string Email(FormInput form)
     {
         var email = form.Text(FormFields.Email);
-        if (email.Length > 256 || !EmailPattern().IsMatch(email))
+        if (!EmailAddress.IsValid(email))
         {
             form.Fail(ReplyTexts.InvalidEmail);
         }
         return email;
     }
-
-    [GeneratedRegex(@"^([\w\.\-]+)@([\w\-]+)((\.(\w){2,3})+)$")]
-    private static partial Regex EmailPattern();
 }

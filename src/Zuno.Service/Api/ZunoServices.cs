@@ -12,4 +12,12 @@ public sealed record ZunoServices(
     SessionCookies Sessions,
     AuthThrottle Throttle,
     ServiceOptions Options,
-    ILogger Log);
+    ILogger Log)
+{
+    /// <summary>The registration mode in force (<see cref="Accounts.RegistrationMode"/>).</summary>
+    public string Registration { get; } = Accounts.RegistrationMode.Parse(Options.Registration);
+
+    public StorageQuota Quota { get; } = new(Store, Options.StorageQuotaBytes, Options.Clock);
+
+    public DeviceTokens DeviceTokens { get; } = new(Store, Options.Clock, Options.DeviceTokenLifetime);
+}

@@ -8,6 +8,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Zuno.Service.Api;
+using Zuno.Service.Browser;
 using Zuno.Service.Pages;
 using Zuno.Service.Security;
 using Zuno.Service.Storage;
@@ -91,6 +92,7 @@ public sealed class ServiceHost : IAsyncDisposable
         {
             throw new ArgumentOutOfRangeException(nameof(options), "PasswordIterations must be positive");
         }
+        Accounts.RegistrationMode.Parse(options.Registration);
         if (options.Urls is not null)
         {
             builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
@@ -101,7 +103,11 @@ public sealed class ServiceHost : IAsyncDisposable
         {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         }
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes;
+            k.Limits.MaxConcurrentConnections = ConnectionLimit.For(options);
+        });
         builder.Services.Configure<FormOptions>(f =>
         {
             f.ValueLengthLimit = (int)FormInput.MaxBodyBytes;
@@ -114,7 +120,7 @@ public sealed class ServiceHost : IAsyncDisposable
         try
         {
             builder.Services.AddSingleton(store);
-            builder.Services.AddSingleton(new PasswordHasher(options.PasswordIterations, options.PasswordHashingThreads));
+            builder.Services.AddSingleton(new PasswordHasher(options.PasswordIterations, options.PasswordHashingThreads, options.PasswordQueueWait));
             builder.Services.AddSingleton(new AuthThrottle(store, options.AuthLimits, options.Clock));
             builder.Services.AddSingleton(sp => new StorePurge(store, options, sp.GetRequiredService<ILoggerFactory>().CreateLogger<StorePurge>()));
             builder.Services.AddHostedService(sp => sp.GetRequiredService<StorePurge>());
@@ -125,10 +131,13 @@ public sealed class ServiceHost : IAsyncDisposable
                 sp.GetRequiredService<AuthThrottle>(),
                 options,
                 sp.GetRequiredService<ILoggerFactory>().CreateLogger("Zuno.Service")));
+            builder.Services.AddBrowserPages(store, options);
 
             var app = builder.Build();
+            app.UseMiddleware<StoreOutage>(options);
             app.MapZunoApi();
             app.MapPrivacyPage(dataDir);
+            app.MapBrowserPages();
             await app.StartAsync(ct);
 
             // An in-memory server has no bound address; its requests name any host.

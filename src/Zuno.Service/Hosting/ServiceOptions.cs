@@ -6,8 +6,11 @@ namespace Zuno.Service.Hosting;
 /// <summary>Settings of the learning service; bound from the configuration section "Zuno" when run alone.</summary>
 public sealed class ServiceOptions
 {
-    /// <summary>Folder holding the database; created when missing.</summary>
-    public string DataDir { get; set; } = "data";
+    /// <summary>Folder holding the database; created when missing by the service (never by an operator command).</summary>
+    public string DataDir { get; set; } = ServiceDataFolder.Default();
+
+    /// <summary>The packed content folder whose word tables the parents' and teachers' pages count; null finds it beside the program.</summary>
+    public string? ContentDir { get; set; }
 
     /// <summary>Where the data lives: "sqlite" (one file in <see cref="DataDir"/>) or "postgres" (<see cref="ConnectionString"/>).</summary>
     public string Storage { get; set; } = StorageKinds.Sqlite;
@@ -35,6 +38,28 @@ public sealed class ServiceOptions
 
     /// <summary>How often expired sessions, old logins and spent rate-limit buckets are purged.</summary>
     public TimeSpan PurgeInterval { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>Who may make accounts: "open", "teachers" or "closed" (<see cref="Accounts.RegistrationMode"/>).</summary>
+    public string Registration { get; set; } = Accounts.RegistrationMode.Open;
+
+    /// <summary>Bytes of record data the whole service keeps (2 GiB); uploads and registrations wait for room beyond it.</summary>
+    public long StorageQuotaBytes { get; set; } = 2L * 1024 * 1024 * 1024;
+
+    /// <summary>PostgreSQL connections this instance opens at most; N instances need N times this below the server's max_connections.</summary>
+    public int PostgresPoolSize { get; set; } = Zuno.Service.Storage.Postgres.PostgresZunoStore.DefaultPoolSize;
+
+    /// <summary>
+    /// Connections served at once; further ones are closed at once. Null: three quarters of the process's
+    /// open-file limit (256 below it at least, 10,000 at most), so a flood of idle connections never runs the
+    /// process out of files or memory.
+    /// </summary>
+    public int? MaxConnections { get; set; }
+
+    /// <summary>How long a login may wait for its password hash before it is answered "busy, try again".</summary>
+    public TimeSpan PasswordQueueWait { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>How long a device token ("remember this computer") stays valid after it was issued.</summary>
+    public TimeSpan DeviceTokenLifetime { get; set; } = TimeSpan.FromDays(180);
 
     public AuthLimits AuthLimits { get; set; } = new();
 

@@ -20,7 +20,7 @@ internal static class ZunoStores
                 {
                     throw new InvalidOperationException("Zuno:Storage=postgres needs the connection string ConnectionStrings:Zuno");
                 }
-                return await PostgresZunoStore.OpenAsync(options.ConnectionString, ct);
+                return await PostgresZunoStore.OpenAsync(options.ConnectionString, options.PostgresPoolSize, ct);
             default:
                 throw new InvalidOperationException($"Zuno:Storage must be {StorageKinds.Sqlite} or {StorageKinds.Postgres}, not '{options.Storage}'");
         }

@@ -1,5 +1,4 @@
-using Microsoft.Extensions.Configuration;
-using Zuno.Service.Hosting;
+using Zuno.Service.Accounts;
 using Zuno.Service.Security;
 
 namespace Zuno.Service.Operator;
@@ -12,7 +11,6 @@ namespace Zuno.Service.Operator;
 public static class ResetPasswordCommand
 {
     public const string Name = "reset-password";
-    private const int MinLength = 6;
 
     /// <summary>Runs the command with the rest of the command line (EMAIL, then the usual settings); returns the exit code.</summary>
     public static async Task<int> RunAsync(string[] args, TextReader input, TextWriter output, TextWriter error, bool interactive)
@@ -23,31 +21,30 @@ public static class ResetPasswordCommand
             return 2;
         }
         var email = args[0];
-        var configuration = new ConfigurationBuilder()
-            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
-            .AddEnvironmentVariables()
-            .AddCommandLine(args[1..], ServiceConfiguration.Switches)
-            .Build();
-        var options = ServiceConfiguration.Options(configuration);
+        var options = OperatorStore.Settings(args[1..]);
 
         var password = await ReadPasswordAsync(input, error, interactive);
-        if (password is null || password.Length < MinLength || password.Length > Api.FormInput.MaxFieldLength)
+        if (password is null || PasswordRule.Problem(password) is not null)
         {
-            await error.WriteLineAsync($"the password must be {MinLength} to {Api.FormInput.MaxFieldLength} characters; nothing changed");
+            await error.WriteLineAsync($"the password must be {PasswordRule.MinLength} to {PasswordRule.MaxLength} characters, not all spaces; nothing changed");
             return 1;
         }
-        await using var store = await ZunoStores.OpenAsync(options, CancellationToken.None);
+        await using var store = await OperatorStore.OpenExistingAsync(options, error);
+        if (store is null)
+        {
+            return 1;
+        }
         using var hasher = new PasswordHasher(options.PasswordIterations, 1);
         if (!await store.SetPasswordAsync(email, await hasher.HashAsync(password)))
         {
             await error.WriteLineAsync($"no account {email}; nothing changed");
             return 1;
         }
-        await output.WriteLineAsync($"password of {email} changed; its sessions are ended");
+        await output.WriteLineAsync($"password of {email} changed; its sessions and remembered computers are ended");
         return 0;
     }
 
-    private static async Task<string?> ReadPasswordAsync(TextReader input, TextWriter error, bool interactive)
+    internal static async Task<string?> ReadPasswordAsync(TextReader input, TextWriter error, bool interactive)
     {
         if (!interactive)
         {

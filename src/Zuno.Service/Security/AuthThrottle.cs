@@ -13,7 +13,7 @@ public sealed class AuthThrottle(IZunoStore store, AuthLimits limits, TimeProvid
     public Task<bool> TryAcquireClientAsync(string clientAddress, CancellationToken ct) =>
         store.TryTakeAsync(ThrottleKey.For("client", clientAddress), limits.PerClient(), 1, clock.GetUtcNow(), ct);
 
-    /// <summary>Takes one attempt for the account address; false when its budget is used up.</summary>
+    /// <summary>Takes one attempt for the account address (as folded: every spelling of it shares one budget); false when its budget is used up.</summary>
     public Task<bool> TryAcquireAsync(string address, CancellationToken ct) =>
-        store.TryTakeAsync(ThrottleKey.For("address", address.ToUpperInvariant()), limits.PerAddress(), 1, clock.GetUtcNow(), ct);
+        store.TryTakeAsync(ThrottleKey.Address(address), limits.PerAddress(), 1, clock.GetUtcNow(), ct);
 }

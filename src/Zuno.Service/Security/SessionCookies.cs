@@ -8,8 +8,10 @@ namespace Zuno.Service.Security;
 
 /// <summary>
 /// Login sessions carried by a cookie: a random 256-bit token whose SHA-256 hash is all the database keeps.
+/// The game's cookie is sent to its endpoints only; the browser pages each have their own name and path.
 /// </summary>
-public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpan lifetime)
+public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpan lifetime,
+    string cookieName = SessionCookies.CookieName, string path = Endpoints.PrefixPath + "/")
 {
     public const string CookieName = "zuno_session";
     private const int TokenBytes = 32;
@@ -21,14 +23,14 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
         var now = clock.GetUtcNow();
         var expires = now + lifetime;
         var loginId = await store.CreateLoginAsync(userId, SHA256.HashData(token), now, expires, context.RequestAborted);
-        context.Response.Cookies.Append(CookieName, WebEncoders.Base64UrlEncode(token), Options(context, expires));
+        context.Response.Cookies.Append(cookieName, WebEncoders.Base64UrlEncode(token), Options(context, expires));
         return loginId;
     }
 
     /// <summary>Ends the caller's session, if it has one, and clears its cookie; returns the session that ended.</summary>
     public async Task<Session?> EndAsync(HttpContext context)
     {
-        context.Response.Cookies.Delete(CookieName, Options(context, DateTimeOffset.UnixEpoch));
+        context.Response.Cookies.Delete(cookieName, Options(context, DateTimeOffset.UnixEpoch));
         if (TokenHash(context) is not { } hash)
         {
             return null;
@@ -42,9 +44,9 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
     public async Task<Session?> FindAsync(HttpContext context) =>
         TokenHash(context) is { } hash ? await store.FindSessionAsync(hash, clock.GetUtcNow(), context.RequestAborted) : null;
 
-    private static byte[]? TokenHash(HttpContext context)
+    private byte[]? TokenHash(HttpContext context)
     {
-        if (!context.Request.Cookies.TryGetValue(CookieName, out var value) || value is null)
+        if (!context.Request.Cookies.TryGetValue(cookieName, out var value) || value is null)
         {
             return null;
         }
@@ -59,12 +61,12 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
         }
     }
 
-    private static CookieOptions Options(HttpContext context, DateTimeOffset expires) => new()
+    private CookieOptions Options(HttpContext context, DateTimeOffset expires) => new()
     {
         HttpOnly = true,
         SameSite = SameSiteMode.Strict,
         Secure = context.Request.IsHttps,
-        Path = Endpoints.PrefixPath + "/",
+        Path = path,
         Expires = expires,
         IsEssential = true,
     };

@@ -15,7 +15,7 @@ public interface IZunoStore : IAsyncDisposable
     Task<Account?> FindAccountAsync(string username, CancellationToken ct = default);
 
     /// <summary>
-    /// Replaces the account's password hash and ends all its sessions; false when there is no such account.
+    /// Replaces the account's password hash and ends all its sessions and device tokens; false when there is no such account.
     /// </summary>
     Task<bool> SetPasswordAsync(string username, string passwordHash, CancellationToken ct = default);
 
@@ -27,6 +27,18 @@ public interface IZunoStore : IAsyncDisposable
 
     /// <summary>Ends the session of that token (its login's usage stays); false when there was none.</summary>
     Task<bool> EndSessionAsync(byte[] tokenHash, CancellationToken ct = default);
+
+    /// <summary>Keeps a device token ("remember this computer") of the account, by its hash, until <paramref name="expires"/>.</summary>
+    Task CreateDeviceTokenAsync(long userId, byte[] tokenHash, DateTimeOffset expires, CancellationToken ct = default);
+
+    /// <summary>The account of the live device token that hashes to <paramref name="tokenHash"/>, or null.</summary>
+    Task<Account?> FindDeviceTokenAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default);
+
+    /// <summary>Ends that device token; false when there was none.</summary>
+    Task<bool> EndDeviceTokenAsync(byte[] tokenHash, CancellationToken ct = default);
+
+    /// <summary>Ends every device token of the account (a password reset does it too); returns how many.</summary>
+    Task<int> EndDeviceTokensAsync(long userId, CancellationToken ct = default);
 
     /// <summary>Extends the login's usage time by the gap since it was last seen, unless the gap exceeds <paramref name="maxGap"/>.</summary>
     Task RecordUsageAsync(long loginId, DateTimeOffset now, TimeSpan maxGap, CancellationToken ct = default);
@@ -57,8 +69,20 @@ public interface IZunoStore : IAsyncDisposable
     /// <summary>Bytes of record data the user keeps (what the quota counts).</summary>
     Task<long> StoredBytesAsync(long userId, CancellationToken ct = default);
 
+    /// <summary>Bytes of record data all accounts keep together (what the service's storage quota counts).</summary>
+    Task<long> TotalStoredBytesAsync(CancellationToken ct = default);
+
     /// <summary>Takes <paramref name="cost"/> from the bucket of <paramref name="key"/>; false (and nothing taken) when it holds less.</summary>
     Task<bool> TryTakeAsync(ThrottleKey key, TokenBucket bucket, double cost, DateTimeOffset now, CancellationToken ct = default);
+
+    /// <summary>The account with its settings, records and login usage, or null when there is no such account.</summary>
+    Task<AccountExport?> ExportAccountAsync(long userId, CancellationToken ct = default);
+
+    /// <summary>
+    /// Deletes the account and everything that names it (records, settings, logins, sessions, device tokens, its
+    /// rate-limit buckets, and what the pages keep: display name, classes, memberships); false when there was no such account.
+    /// </summary>
+    Task<bool> DeleteAccountAsync(long userId, CancellationToken ct = default);
 
     /// <summary>
     /// Deletes expired sessions, logins last seen before <paramref name="loginCutoff"/> that no record names,

@@ -15,7 +15,7 @@ public static class RaylibHost
     /// </summary>
     public static int Run(Runtime runtime, RaylibHostOptions options)
     {
-        using var signals = new StopSignals();
+        using var signals = new StopSignals(options.SignalReceived);
         var backend = runtime.Backend;
         var list = new DrawList();
         var clock = Stopwatch.StartNew();

@@ -58,6 +58,22 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
+    /// <summary>Where a window may go: the desktop's work area, else the whole monitor the window is on.</summary>
+    public ScreenArea UsableArea()
+    {
+        if (WorkArea.FromWindowManager() is { } area) return area;
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+        return new ScreenArea((int)origin.X, (int)origin.Y, Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+    }
+
+    /// <summary>Gives the window this inner size, centred across <paramref name="area"/> and just below its top edge and the title bar.</summary>
+    public void Place(int width, int height, ScreenArea area, int titleBar)
+    {
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        Raylib_cs.Raylib.SetWindowPosition(area.X + Math.Max(0, (area.Width - width) / 2), area.Y + titleBar);
+    }
+
     /// <summary>
     /// The window manager asked to close the window (its close button, WM_DELETE_WINDOW). raylib clears the request
     /// at its next event poll, and the backend polls several times a frame, so every poll's answer is kept.

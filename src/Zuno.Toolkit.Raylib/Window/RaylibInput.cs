@@ -6,10 +6,11 @@ using Zuno.Toolkit.Platform;
 namespace Zuno.Toolkit.Raylib.Window;
 
 /// <summary>
-/// Collects raylib's input between frames: the mouse is the primary pointer everywhere. raylib only tells what
-/// happened since its last event poll, so a quick tap (press and release within one frame) would vanish; the
-/// backend polls several times per frame and <see cref="Latch"/> keeps every press, release, key, character and
-/// wheel turn, keys and text in the order they came.
+/// Collects raylib's input between frames: the mouse is the primary pointer everywhere. Presses and releases come
+/// one by one from <see cref="MouseButtonEvents"/> (or, without it, from what each event poll saw); a frame hands
+/// the runtime at most one press and the release after it, and the rest wait for the next frames, so however close
+/// they came none is lost and their order stays. The backend polls several times per frame and
+/// <see cref="Latch"/> keeps every key, character and wheel turn, keys and text in the order they came.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -31,20 +32,23 @@ internal sealed class RaylibInput
 
     private readonly List<Keystroke> _strokes = new();
     private readonly Queue<string> _chars = new();
+    private readonly Queue<bool> _presses = new();
+    private bool? _hooked;
     private Vector2 _wheel;
-    private bool _wentDown;
-    private bool _wentUp;
-    private bool _downNextFrame;
+    private bool _held;
 
     /// <summary>Notes what raylib's last event poll saw; call once after every poll.</summary>
     public void Latch()
     {
-        var down = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var up = Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
-        // A new press after a release in the same frame waits a frame, so the release is not lost with it.
-        if (down && _wentUp) _downNextFrame = true;
-        else if (down) _wentDown = true;
-        if (up) _wentUp = true;
+        // The window exists by the first poll.
+        _hooked ??= MouseButtonEvents.Hook();
+        if (_hooked == true)
+            while (MouseButtonEvents.TryTake(out var press)) _presses.Enqueue(press);
+        else
+        {
+            if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) _presses.Enqueue(false);
+            if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) _presses.Enqueue(true);
+        }
         _wheel += Raylib_cs.Raylib.GetMouseWheelMoveV();
         LatchKeys();
     }
@@ -81,15 +85,17 @@ internal sealed class RaylibInput
     public void Poll(InputState input)
     {
         input.PointerPosition = Raylib_cs.Raylib.GetMousePosition();
-        input.PointerHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerWentDown = _wentDown;
-        input.PointerWentUp = _wentUp;
+        var down = _presses.TryPeek(out var next) && next && _presses.Dequeue();
+        var up = _presses.TryPeek(out next) && !next && !_presses.Dequeue();
+        _held = up ? false : down || _held;
+        // Once every event is handed over, the button's own state is the truth.
+        if (_presses.Count == 0) _held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) && !up;
+        input.PointerHeld = _held;
+        input.PointerWentDown = down;
+        input.PointerWentUp = up;
         input.Keystrokes.AddRange(_strokes);
         input.Wheel = _wheel;
 
-        _wentDown = _downNextFrame;
-        _downNextFrame = false;
-        _wentUp = false;
         _strokes.Clear();
         _wheel = Vector2.Zero;
     }

@@ -48,7 +48,7 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Physics2D = new Physics2D();
         Audio = new AudioSystem(backend.Audio);
-        Requests = new RequestPump(Options.RepliesOnFrameClock);
+        Requests = new RequestPump(Options.RepliesOnFrameClock, Time);
         Resources = new ResourceLoader(Options.ContentRoot ?? RepoPaths.TryContentRoot());
         UserFiles = new UserFolder(Options.DataFolder ?? UserFolder.DefaultPath());
         Credentials = Options.Credentials ?? new SecretToolCredentialStore();
@@ -75,7 +75,7 @@ public sealed class Runtime
     public PlatformServices Platform { get; }
 
     /// <summary>The HTTP client and cookies every request of this app shares.</summary>
-    public HttpSession Http => _http ??= new HttpSession(Options.HttpTransport, Options.ExtraAuthorities);
+    public HttpSession Http => _http ??= new HttpSession(Options.HttpTransport, Options.CertificateAuthorities);
     public ScreenLayout Layout { get; private set; }
     public Scene? ActiveScene => Scenes.activeScene;
     public Camera? MainCamera => Scenes.activeScene?.mainCamera;

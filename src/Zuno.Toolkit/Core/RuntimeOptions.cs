@@ -26,11 +26,11 @@ public sealed class RuntimeOptions
     /// </summary>
     public Action<Exception>? OnError { get; init; }
 
+    /// <summary>Certificate authorities trusted for HTTPS besides the system's store (a school's own); null: none.</summary>
+    public System.Security.Cryptography.X509Certificates.X509Certificate2Collection? CertificateAuthorities { get; init; }
+
     /// <summary>Makes the HTTP transport (for example an in-memory test server's handler); null: real sockets.</summary>
     public Func<HttpMessageHandler>? HttpTransport { get; init; }
-
-    /// <summary>Certificate authorities trusted for HTTPS besides the system's store (a school's own); null: none.</summary>
-    public System.Security.Cryptography.X509Certificates.X509Certificate2Collection? ExtraAuthorities { get; init; }
 
     /// <summary>
     /// Replies on the frame clock (tests): a request sent in one frame is complete when the next frame picks up

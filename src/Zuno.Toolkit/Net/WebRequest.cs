@@ -6,7 +6,10 @@ namespace Zuno.Toolkit.Net;
 /// One GET or URL-encoded form POST over the runtime's <see cref="HttpSession"/>. Start it with <see cref="Send"/> and yield
 /// the result in a routine; afterwards read the flags: <see cref="isNetworkError"/> (no reply),
 /// <see cref="isHttpError"/> (status 400 or above), <see cref="responseCode"/> (0 without a reply),
-/// <see cref="error"/> and the body <see cref="text"/>. Completion is seen on the main thread only.
+/// <see cref="error"/> and the body <see cref="text"/>. Completion is seen on the main thread only. An exchange
+/// without a reply after <see cref="timeout"/> ends as a network error: once that time has passed on the runtime's
+/// real-time clock and on the wall clock (the same clock in the window; in tests the runtime's clock is virtual and
+/// fast, and a reply that took its real time is never late).
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -14,6 +17,12 @@ public sealed class WebRequest : IDisposable
     private readonly IReadOnlyList<KeyValuePair<string, string>>? _form;
     private readonly CancellationTokenSource _cancel = new();
     private Task<(int Code, string Body, string? Error)>? _task;
+    private double _deadline;
+    private long _sentAt;
+    private bool _timedOut;
+
+    /// <summary>What <see cref="error"/> says of an exchange that ran out of time.</summary>
+    public const string TimeoutError = "Request timeout";
 
     private WebRequest(string url, HttpMethod method, IReadOnlyList<KeyValuePair<string, string>>? form)
     {
@@ -33,6 +42,9 @@ public sealed class WebRequest : IDisposable
     /// <summary>Why the service's certificate was refused, when that ended the exchange; then <see cref="error"/> is its detail.</summary>
     public CertificateProblem? certificateProblem { get; private set; }
 
+    /// <summary>How long the exchange may take, reply body included; set before <see cref="Send"/>.</summary>
+    public TimeSpan timeout { get; set; } = TimeSpan.FromSeconds(30);
+
     public static WebRequest Get(string url) => new(url, HttpMethod.Get, null);
 
     public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
@@ -43,6 +55,8 @@ public sealed class WebRequest : IDisposable
     {
         if (_task != null) throw new InvalidOperationException("A request is sent only once");
         var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime on this thread");
+        _deadline = runtime.Time.RealtimeSinceStartup + timeout.TotalSeconds;
+        _sentAt = System.Diagnostics.Stopwatch.GetTimestamp();
         _task = Exchange(runtime.Http.Client, _cancel.Token);
         runtime.Requests.Add(this);
         return new WebRequestOperation(this);
@@ -69,10 +83,21 @@ public sealed class WebRequest : IDisposable
 
     internal bool WaitForReply(TimeSpan limit) => _task == null || ((IAsyncResult)_task).AsyncWaitHandle.WaitOne(limit);
 
+    /// <summary>Ends the exchange as timed out once both clocks are past its time limit.</summary>
+    internal void CheckDeadline(double now)
+    {
+        if (_task is { IsCompleted: false } && now >= _deadline && System.Diagnostics.Stopwatch.GetElapsedTime(_sentAt) >= timeout)
+        {
+            _timedOut = true;
+            _cancel.Cancel();
+        }
+    }
+
     internal bool TryComplete()
     {
-        if (_task is not { IsCompleted: true } task) return false;
-        var (code, body, err) = task.Result;
+        // A timed-out exchange ends at its deadline, not when the cancelled task gets round to finishing.
+        if (!_timedOut && _task is not { IsCompleted: true }) return false;
+        var (code, body, err) = _timedOut ? (0, "", TimeoutError) : _task!.Result;
         responseCode = code;
         text = body;
         error = err ?? "";

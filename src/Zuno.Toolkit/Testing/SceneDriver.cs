@@ -30,7 +30,7 @@ public sealed class SceneDriver
             UrlOpener = o.UrlOpener ?? (_ => true),
             OnError = o.OnError,
             HttpTransport = o.HttpTransport,
-            ExtraAuthorities = o.ExtraAuthorities,
+            CertificateAuthorities = o.CertificateAuthorities,
             RepliesOnFrameClock = o.RepliesOnFrameClock,
         });
     }

@@ -6,7 +6,8 @@ namespace Zuno.Toolkit.UI;
 
 /// <summary>
 /// Text in the object's rectangle: font, size (page units), colour, 9-way alignment, wrapping, vertical
-/// overflow, line spacing and colour markup. Text is drawn upright (rotation moves it, but does not turn it).
+/// overflow, line spacing and colour markup. Text is drawn upright (rotation moves it, but does not turn it). With
+/// <see cref="minFontSize"/> set, text that does not fit its rectangle is drawn smaller, down to that size.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -22,6 +23,9 @@ public sealed class Label : Graphic
     public bool overflowVertical { get; set; }
     public float lineSpacing { get; set; } = 1f;
     public bool richText { get; set; } = true;
+
+    /// <summary>The smallest size text that does not fit may shrink to; 0: it keeps <see cref="fontSize"/>.</summary>
+    public float minFontSize { get; set; }
 
     /// <summary>Labels start dark grey (readable on the usual light panels) and let taps through.</summary>
     public Label()
@@ -40,28 +44,65 @@ public sealed class Label : Graphic
 
     public float preferredHeight => Lines(wrap ? rectTransform.rect.Width : null).Count * LineHeight;
 
-    public float LineHeight => fontSize * Metrics.LineHeightEm * lineSpacing;
+    public float LineHeight => LineHeightAt(fontSize);
+
+    private float LineHeightAt(float size) => size * Metrics.LineHeightEm * lineSpacing;
 
     /// <summary>Lines as last laid out, redone only when something that shapes them changed.</summary>
-    private List<TextLine> CachedLines(float? maxWidth)
+    private List<TextLine> CachedLines(float? maxWidth, float size)
     {
-        var key = (_text, fontSize, maxWidth, color, richText, EffectiveFont?.Path, Tint);
+        var key = (_text, size, maxWidth, color, richText, EffectiveFont?.Path, Tint);
         if (_cache is { } c && c.Key.Equals(key)) return c.Lines;
-        var lines = Lines(maxWidth);
+        var lines = Lines(maxWidth, size);
         _cache = (key, lines);
         return lines;
     }
 
     private ((string, float, float?, Color32, bool, string?, Color32) Key, List<TextLine> Lines)? _cache;
 
-    public List<TextLine> Lines(float? maxWidth) =>
-        TextLayout.Lay(richText ? RichText.Parse(_text, color) : [new TextRun(_text, color)], Metrics, fontSize, maxWidth);
+    public List<TextLine> Lines(float? maxWidth) => Lines(maxWidth, fontSize);
+
+    private List<TextLine> Lines(float? maxWidth, float size) =>
+        TextLayout.Lay(richText ? RichText.Parse(_text, color) : [new TextRun(_text, color)], Metrics, size, maxWidth);
+
+    /// <summary>True when the text at <paramref name="size"/> shows whole in the rectangle.</summary>
+    private bool FitsAt(float size, RectF r)
+    {
+        var lines = Lines(wrap ? r.Width : null, size);
+        // As drawn: a line runs past the sides, or lines below the first are dropped.
+        return lines.All(l => l.Width <= r.Width + 0.5f)
+            && (overflowVertical || lines.Count == 1 || lines.Count * LineHeightAt(size) <= r.Height + 0.5f);
+    }
+
+    private ((string, float, float, RectF, bool, string?) Key, float Size)? _fitted;
+
+    /// <summary>The size the text is drawn at in rectangle <paramref name="r"/>: <see cref="fontSize"/>, or smaller down to <see cref="minFontSize"/> until it fits.</summary>
+    private float SizeIn(RectF r)
+    {
+        if (minFontSize <= 0 || minFontSize >= fontSize || _text.Length == 0) return fontSize;
+        var key = (_text, fontSize, minFontSize, r, wrap, EffectiveFont?.Path);
+        if (_fitted is { } f && f.Key.Equals(key)) return f.Size;
+        var size = fontSize;
+        while (size > minFontSize && !FitsAt(size, r)) size = Math.Max(minFontSize, size * 0.94f);
+        _fitted = (key, size);
+        return size;
+    }
+
+    /// <summary>True when the text does not fit its rectangle even at the smallest size it may take: lines are cut or run past it.</summary>
+    public bool Overflows
+    {
+        get
+        {
+            var r = rectTransform.rect;
+            return _text.Length > 0 && !FitsAt(SizeIn(r), r);
+        }
+    }
 
     internal override void Draw(UiDrawContext context)
     {
         if (_text.Length == 0 || EffectiveFont is not { } f) return;
         var toScreen = context.ToScreen;
-        var pixels = fontSize * UiDrawContext.ScaleOf(toScreen);
+        var pixels = SizeIn(context.Rect) * UiDrawContext.ScaleOf(toScreen);
         if (pixels < 0.5f) return;
         var placed = Placed(context.Rect);
         for (var i = 0; i < placed.Length; i++)
@@ -74,7 +115,7 @@ public sealed class Label : Graphic
     private (TextRun Run, Vector2 TopLeft)[] Placed(RectF r)
     {
         var key = (r, alignment, overflowVertical, lineSpacing);
-        var lines = CachedLines(wrap ? r.Width : null);
+        var lines = CachedLines(wrap ? r.Width : null, SizeIn(r));
         if (_placed is { } p && p.Key == key && _placedLines == lines) return p.Runs;
         var runs = Place(r).ToArray();
         _placed = (key, runs);
@@ -87,8 +128,9 @@ public sealed class Label : Graphic
     /// <summary>Each run with the local position of the top-left of its line box.</summary>
     internal IEnumerable<(TextRun Run, Vector2 TopLeft)> Place(RectF r)
     {
-        var lines = CachedLines(wrap ? r.Width : null);
-        var lineHeight = LineHeight;
+        var size = SizeIn(r);
+        var lines = CachedLines(wrap ? r.Width : null, size);
+        var lineHeight = LineHeightAt(size);
         var total = lines.Count * lineHeight;
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;

@@ -3,6 +3,7 @@ using Zuno.App.Tests.Report;
 using Zuno.App.Tests.StartScene;
 using Zuno.App.Writing;
 using Zuno.App.Writing.Game;
+using Zuno.Progress.Writing;
 using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Tests.Journeys;

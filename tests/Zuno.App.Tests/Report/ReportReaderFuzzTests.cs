@@ -4,6 +4,7 @@ using Zuno.App.Report;
 using Zuno.App.Tests.Core;
 using Zuno.App.Tests.StartScene;
 using Zuno.App.Writing.Game;
+using Zuno.Progress;
 using Zuno.Protocol;
 using Zuno.Toolkit.UI;
 
@@ -60,12 +61,10 @@ public sealed class ReportReaderFuzzTests
             Assert.True(rows.Count + skipped <= text.Count(c => c == '{'), text);
             page.userDetails = [.. rows.Select(ReportStudentPage.UserDetail.From)];
             foreach (var d in page.userDetails) d.ConvertDateTime();
-            var single = 0;
-            foreach (var word in Zuno.themes[Zuno.Themes.Animal].words.Values)
-            {
-                var shown = page.FindRecordLearntWord(word.chineseChar[page.selPronLang], word.name, "Animal", "cGame1", ref single);
-                Assert.True(shown == word.chineseChar[page.selPronLang] || shown == "<color=black>" + word.chineseChar[page.selPronLang] + "</color>");
-            }
+            var words = Zuno.themes[Zuno.Themes.Animal].words.Values.Select(w => new ThemeWord(w.name, w.chineseChar[page.selPronLang], false));
+            var counted = ThemeCounter.Count("Animal", page.selPronLang.ToString(), words,
+                new PlayedWords(page.userDetails.Select(d => (d.pronLang, d.theme, d.word, d.game))));
+            var single = counted.Single.Learnt + counted.Compound.Learnt + counted.Words.Learnt;
             Assert.InRange(single, 0, Math.Min(rows.Count, Zuno.themes[Zuno.Themes.Animal].words.Count));
         }
         Assert.True(read > Cases, "most objects of a mutated list still read: " + read);

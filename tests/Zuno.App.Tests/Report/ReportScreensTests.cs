@@ -3,6 +3,7 @@ using Zuno.App.Report;
 using Zuno.App.Tests.Journeys;
 using Zuno.App.Tests.StartScene;
 using Zuno.App.Writing.Game;
+using Zuno.Progress.Writing;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.Audio;
 using Zuno.Toolkit.Raylib.Drawing;

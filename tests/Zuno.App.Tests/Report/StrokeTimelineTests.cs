@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zuno.App.Report;
-using Stroke = Zuno.App.Report.WritingRecord.Write.Stroke;
+using Stroke = Zuno.Progress.Writing.WritingRecord.Write.Stroke;
+using Zuno.Progress.Writing;
 
 namespace Zuno.App.Tests.Report;
 

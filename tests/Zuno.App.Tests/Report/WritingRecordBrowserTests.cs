@@ -4,6 +4,7 @@ using Zuno.App.Tests.Games.Game4Tests;
 using Zuno.App.Tests.Journeys;
 using Zuno.App.Tests.StartScene;
 using Zuno.App.Writing.Game;
+using Zuno.Progress.Writing;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;
@@ -241,6 +242,16 @@ public sealed class WritingRecordBrowserTests : IAsyncLifetime
         Assert.True(page.loadedItem);
         Assert.False(scene.App.Menu.loading);
         Assert.Equal("Total No. of Strokes:" + good.writes[0].strokes.Count, scene.Text(Panel + "lblStrokeNum"));
+
+        // That download went through: the next failure is a first one again, not "Still not connected (try 2)".
+        Offline();
+        scene.Tap(Rows + goodRow);
+        scene.App.Until(() => scene.App.Shown("cInternetError"), "the next failed download");
+        Assert.Equal("", scene.App.Text("cInternetError/callbackMsg/attempts"));
+        Online();
+        scene.App.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        scene.WaitLoaded();
+        Assert.True(page.loadedItem);
 
         // Opening the report again replaces the list: the rows made from the old one go, and a row name from it
         // no longer reaches a record.

@@ -36,7 +36,8 @@ public sealed class AccountTests : IAsyncLifetime
         d.Get<TextInput>(Inner + "txtNewEmail").onEndEdit.Invoke(taken);
         app.Until(() => app.Text(Inner + "txtUniqueEmail") == "This email had been used", "the taken address");
 
-        var email = "new." + Guid.NewGuid().ToString("N")[..8] + "@example.com";
+        // A family's address: a "+tag" and a long top-level domain.
+        var email = "parent+kid" + Guid.NewGuid().ToString("N")[..8] + "@x.school";
         d.Get<TextInput>(Inner + "txtNewEmail").text = email;
         d.Key(Key.Enter);
         d.Get<TextInput>(Inner + "txtNewEmail").onEndEdit.Invoke(email);
@@ -134,6 +135,7 @@ public sealed class AccountTests : IAsyncLifetime
         app.Driver.Tap("cMain/btnSetting");
         Assert.True(app.Shown("cSetting"));
         app.Driver.Tap("cSetting/inner/btnLogout");
+        app.PassGate();
         Assert.True(app.Shown("cLogin"));
         Assert.False(app.Shown("cSetting"));
         Assert.False(Zuno.logined);

@@ -1,3 +1,4 @@
+using Zuno.App.Net;
 using Zuno.App.Net.Records;
 using Zuno.Toolkit.UI;
 
@@ -70,6 +71,55 @@ public sealed class RetryTests : IAsyncLifetime
         Zuno.record.Clear();
         app.Menu.ReloadGameRecord();
         app.Until(() => Zuno.record.Count == 1, "the uploaded record coming back");
+    }
+
+    [Fact]
+    public async Task A_service_that_stops_answering_brings_the_pop_up_at_the_time_limit_and_it_says_so_plainly()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        // A listener that takes the connection and never answers, as a service that hangs; the start-up's
+        // settings download (a small exchange) goes there.
+        using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        Zuno.urlPrefix = "http://127.0.0.1:" + ((System.Net.IPEndPoint)silent.LocalEndpoint).Port + "/zuno/u/";
+        Zuno.logined = false;
+        app.Menu.loading = true;
+        app.Driver.Runtime.StartRoutine(app.Menu.Init(false));
+        app.Driver.Step((int)(ServerRequest.QuickLimit.TotalSeconds * 30) - 3);
+        Assert.False(app.Shown("cInternetError"));
+        app.Until(() => app.Shown("cInternetError"), "the pop-up at the time limit");
+        Assert.True(app.Menu.loading);
+        Assert.Equal(ConnectionPopup.Unreachable, app.Text("cInternetError/callbackMsg/title"));
+        Assert.StartsWith("There is no connection to the learning service. Retry tries again.", app.Text("cInternetError/callbackMsg/summary"));
+        Assert.Equal("It is NetworkError\nIt is not HttpError\n" + Toolkit.Net.WebRequest.TimeoutError + "\n0\n", app.Text("cInternetError/callbackMsg/Text"));
+
+        // The service answers again: Retry goes on with the start-up.
+        Zuno.urlPrefix = _service.UrlPrefix;
+        app.Driver.Tap("cInternetError/callbackMsg/btnRetry");
+        app.Until(() => Zuno.logined && !app.Menu.loading, "the start-up after Retry");
+        Assert.Equal((5, 10, 30, 30), ((int)ServerRequest.LimitFor(Protocol.Endpoints.Setting("x")).TotalSeconds,
+            (int)ServerRequest.LimitFor(Protocol.Endpoints.Login).TotalSeconds,
+            (int)ServerRequest.LimitFor(Protocol.Endpoints.AddGameRecord).TotalSeconds,
+            (int)ServerRequest.LimitFor(Protocol.Endpoints.GameRecordFile("x.json")).TotalSeconds));
+    }
+
+    [Fact]
+    public async Task An_upload_after_the_login_ended_on_the_service_says_the_login_has_ended()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        // The service ends the session (as a password reset does); the game still holds its cookie.
+        var ended = await app.Driver.Runtime.Http.Client.PostAsync(_service.UrlPrefix + Protocol.Endpoints.Logout, new FormUrlEncodedContent([]));
+        Assert.True(ended.IsSuccessStatusCode);
+        var hub = new RecordingHub();
+        app.Driver.Runtime.StartRoutine(Zuno.AddGameRecord(NewRecord(), app.Menu.connectionPopup, hub));
+        app.Until(() => app.Shown("cInternetError"), "the refused upload");
+        Assert.Equal(ConnectionPopup.LoginEnded, app.Text("cInternetError/callbackMsg/title"));
+        Assert.Contains("Log in again", app.Text("cInternetError/callbackMsg/summary"));
+        Assert.EndsWith("\n401\n", app.Text("cInternetError/callbackMsg/Text"));
     }
 
     [Fact]

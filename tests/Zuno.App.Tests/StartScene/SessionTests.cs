@@ -23,6 +23,7 @@ public sealed class SessionTests : IAsyncLifetime
         app.Driver.Step(10);
         app.Driver.Tap("cSetting/inner/Setting List/btnSFX");
         app.Driver.Tap("cSetting/inner/Setting List/btnLang");
+        app.PassGate();
         app.Driver.Get<Slider>("cSetting/inner/Setting List/sliderStroke").value = 0.1f;
         app.Driver.Step();
         Assert.Equal("0.10", app.Text("cSetting/inner/Setting List/txtStrokeValue"));
@@ -34,6 +35,7 @@ public sealed class SessionTests : IAsyncLifetime
         app.Until(() => app.Log.Any("Success"), "the settings upload");
         app.Driver.Tap("cMain/btnSetting");
         app.Driver.Tap("cSetting/inner/btnLogout");
+        app.PassGate();
 
         var again = new StartSceneHarness(_service.UrlPrefix);
         again.LogInAndWait(user);
@@ -110,6 +112,35 @@ public sealed class SessionTests : IAsyncLifetime
         app.Until(() => !app.Menu.loading, "the reset");
         Assert.Empty(Zuno.record);
         Assert.True(app.Log.Any("Play correct"));
+    }
+
+    [Fact]
+    public async Task Logging_out_and_switching_the_script_and_voice_wait_behind_the_parental_gate()
+    {
+        var user = await _service.NewUserAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogInAndWait(user);
+        app.Driver.Tap("cMain/btnSetting");
+        var pair = Zuno.setting["pronlang"];
+
+        // A child's taps bring up the gate; closing it changes nothing and the child stays in.
+        app.Driver.Tap("cSetting/inner/btnLogout");
+        Assert.True(app.Shown("cParentalControl"));
+        app.Driver.Tap("cParentalControl/alpha/btnClose");
+        app.Driver.Tap("cSetting/inner/Setting List/btnLang");
+        Assert.True(app.Shown("cParentalControl"));
+        app.Driver.Tap("cParentalControl/alpha/btnClose");
+        Assert.True(Zuno.logined);
+        Assert.True(app.Shown("cSetting"));
+        Assert.Equal(pair, Zuno.setting["pronlang"]);
+
+        app.Driver.Tap("cSetting/inner/Setting List/btnLang");
+        app.PassGate();
+        Assert.NotEqual(pair, Zuno.setting["pronlang"]);
+        app.Driver.Tap("cSetting/inner/btnLogout");
+        app.PassGate();
+        Assert.False(Zuno.logined);
+        Assert.True(app.Shown("cLogin"));
     }
 
     [Fact]

@@ -36,13 +36,14 @@ public sealed class StartSceneHarness
             UrlOpener = uri => { Opened.Add(uri.ToString()); return browserOpens; },
             HttpTransport = transport,
             RepliesOnFrameClock = transport != null,
-            ExtraAuthorities = authorities,
+            CertificateAuthorities = authorities,
         });
         ZunoApp.Install(Driver.Runtime, new ZunoAppOptions
         {
             UrlPrefix = urlPrefix,
             PrivacyUrl = "https://example.org/privacy",
             ContactUrl = "https://example.org/contact",
+            ParentsUrl = "https://example.org/parents/",
             TeacherTools = teacherTools,
         });
         Driver.Step(2);

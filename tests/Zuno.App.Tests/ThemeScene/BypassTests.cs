@@ -48,6 +48,31 @@ public sealed class BypassTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_panel_covers_no_control_of_the_basic_games()
+    {
+        var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync(), teacherTools: true);
+        var strip = Bounds(theme.App.Driver.Find("cCheat/strip").rectTransform!);
+        for (var game = 0; game < 4; game++)
+        {
+            theme.StartGame(game, "cat");
+            theme.App.Driver.Step(10);
+            var page = GamePages.PageOf(Zuno.gameList[game]);
+            Assert.True(theme.Shown("cCheat"), page);
+            var covered = theme.App.Driver.Find(page).GetComponentsInChildren<Toolkit.UI.Button>()
+                .Where(b => b.isActiveAndEnabled && Bounds(b.gameObject.rectTransform!).IntersectsWith(strip))
+                .Select(b => b.gameObject.name);
+            Assert.True(!covered.Any(), page + ": " + string.Join(", ", covered));
+        }
+    }
+
+    private static System.Drawing.RectangleF Bounds(Toolkit.UI.RectTransform rect)
+    {
+        var c = rect.GetPageCorners();
+        float x0 = c.Min(p => p.X), y0 = c.Min(p => p.Y);
+        return new(x0, y0, c.Max(p => p.X) - x0, c.Max(p => p.Y) - y0);
+    }
+
+    [Fact]
     public async Task Skipping_is_refused_while_a_written_character_waits_to_be_judged_and_while_a_record_uploads()
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync(), teacherTools: true);

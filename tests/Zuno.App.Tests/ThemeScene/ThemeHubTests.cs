@@ -72,6 +72,16 @@ public sealed class ThemeHubTests : IAsyncLifetime
         theme.Hub.InitAllGame("cat");
         var header = theme.App.Driver.Get<ThemeGameHeader>("cGame3/header");
         Assert.Equal([true, true, false, false, false, false], header.steps.Select(s => s.GetComponent<Toolkit.UI.Button>()!.interactable));
+        // Played or not, pulsing or still, a step keeps its own colour: a white number on a white box reads as nothing.
+        theme.Hub.ChangePage("cMain", "cGame3");
+        var dimmed = false;
+        for (var frame = 0; frame < 2 * BtnGameNav.GlowFrames + 1; frame++)
+        {
+            theme.App.Driver.Step();
+            Assert.All(header.steps, s => Assert.Equal(Scenes.Ui.Palette.Green with { A = 0 }, s.GetComponent<Toolkit.UI.Graphic>()!.color with { A = 0 }));
+            dimmed |= header.steps.Any(s => s.currentFlash && s.GetComponent<Toolkit.UI.Graphic>()!.color.A < 255);
+        }
+        Assert.True(dimmed, "the current step glows");
 
         Zuno.themes[Zuno.Themes.Animal].words.Clear();
         Assert.False(theme.Hub.CheckingBasicGameFinish());

@@ -28,7 +28,12 @@ public sealed partial class Game1
         }
         var characters = word.chineseChar[Zuno.selPronLang];
         for (var i = 0; i < characters.Length; i++)
-            NewLabel(CharacterTemplate, goWord, "chineseCharacter", i).GetComponentInChildren<Label>()!.text = characters[i].ToString();
+        {
+            var character = NewLabel(CharacterTemplate, goWord, "chineseCharacter", i);
+            character.GetComponentInChildren<Label>()!.text = characters[i].ToString();
+            // A character looks tappable: a tap says the word (not counted in the record).
+            character.GetComponent<Button>()?.onClick.AddListener(SayWord);
+        }
     }
 
     private GameObject NewLabel(string template, GameObject parent, string name, int index)

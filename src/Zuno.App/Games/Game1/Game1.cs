@@ -95,6 +95,9 @@ public sealed partial class Game1 : Component, IBasicGame
         AddAction(Record.Actions.ClickedItem.Object);
     }
 
+    /// <summary>Says the word again, as a tap on one of its characters asks; the play and its record go on untouched.</summary>
+    public void SayWord() => main.stPronoun.ForcePlay(sndPronoun);
+
     private void SoundTap()
     {
         CancelInvoke(nameof(GiveHint));

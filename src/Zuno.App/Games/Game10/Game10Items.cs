@@ -121,6 +121,7 @@ public sealed class Game10Items : Component
         if (core.playOver || stat != Stat.appear) return;
         var right = correctAnswer;
         var hitText = label.text;
+        Shell.Widgets.AnswerMark.Show(gameObject, right);
         // Down first: a right hit sets up the next word, whose relabelling passes over a gopher going down.
         if (right) GoHitHidden();
         else GoHidden(false);

@@ -36,6 +36,8 @@ public sealed class Game2Answers : Component
     {
         if (core.uncontrollable) return;
         core.uncontrollable = true;
+        // Seen at once, though the arrow takes its time.
+        Shell.Widgets.AnswerMark.Show(gameObject, correctAnswer);
         core.CorrectAns(correctAnswer, gameObject);
     }
 }

@@ -121,6 +121,8 @@ public sealed class Game3 : Component, IBasicGame
     {
         if (correct || uncontrollable) yield break;
         uncontrollable = true;
+        // Seen at the tap, while the answer's own sound plays first.
+        Shell.Widgets.AnswerMark.Show(gameObject.Find("answer" + id)!, AnswerText(id - 1).text == correctAnswer);
         yield return main.stPronoun.ForcePlayWait([.. answers[id - 1].GetComponent<Game3Answer>()!.clips]);
         uncontrollable = false;
         var right = gameObject.Find("answer" + id)!.Find("Text")!.GetComponent<Label>()!.text == correctAnswer;

@@ -32,6 +32,8 @@ public class QuizItem : Component
     private void Tap()
     {
         if (core.notAllowToExit) return;
+        // Seen at once, though the claw or the shot takes its time.
+        Shell.Widgets.AnswerMark.Show(gameObject, corrected);
         core.CorrectAns(corrected, this);
     }
 }

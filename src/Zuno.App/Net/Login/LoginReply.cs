@@ -3,7 +3,7 @@ using Zuno.Protocol;
 namespace Zuno.App.Net.Login;
 
 /// <summary>What a "login.php" reply says: let in (with the user's fields), refused, or a short text to show as it is.</summary>
-public sealed record LoginReply(LoginOutcome Outcome, Zuno.Role Role, Zuno.Gender Gender, string SettingFile, int SessionId)
+public sealed record LoginReply(LoginOutcome Outcome, Zuno.Role Role, Zuno.Gender Gender, string SettingFile, int SessionId, string? DeviceToken = null)
 {
     public const string RefusedMessage =
         "Username or Password not correct. If you forget password, click \"Forget Password\" to contact us.";
@@ -22,6 +22,6 @@ public sealed record LoginReply(LoginOutcome Outcome, Zuno.Role Role, Zuno.Gende
             return new(LoginOutcome.Malformed, Zuno.Role.Public, Zuno.Gender.Unknown, "", -1);
         // An unknown gender name is not worth refusing a login over.
         var gender = Zuno.TryParseEnum<Zuno.Gender>(fields.Gender, out var g) ? g : Zuno.Gender.Unknown;
-        return new(LoginOutcome.Accepted, Zuno.Role.Public, gender, fields.SettingFile, session);
+        return new(LoginOutcome.Accepted, Zuno.Role.Public, gender, fields.SettingFile, session, fields.DeviceToken);
     }
 }

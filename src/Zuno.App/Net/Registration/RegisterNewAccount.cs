@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Zuno.App.Net.StartScene;
 using Zuno.Protocol;
 using Zuno.Toolkit.Core;
@@ -12,9 +11,9 @@ namespace Zuno.App.Net.Registration;
 /// The registration panel "cLogin/registerUser": checks the address while it is typed, asks the service whether
 /// it is free, sends the form and, after a successful registration, logs the new user in.
 /// </summary>
-public sealed partial class RegisterNewAccount : Component
+public sealed class RegisterNewAccount : Component
 {
-    public const int MaxEmailLength = 256;
+    public const int MaxEmailLength = EmailAddress.MaxLength;
     public const int MinPasswordLength = 6;
     public const int MaxExperience = 200;
     public const string InvalidEmailMessage = "This is not an e-mail address";
@@ -34,9 +33,6 @@ public sealed partial class RegisterNewAccount : Component
     private GameObject _result = null!;
     private Label _resultText = null!;
     private Routine? _emailCheck;
-
-    [GeneratedRegex(@"^([\w\.\-]+)@([\w\-]+)((\.(\w){2,3})+)$")]
-    private static partial Regex EmailPattern();
 
     protected override void Awake()
     {
@@ -100,7 +96,7 @@ public sealed partial class RegisterNewAccount : Component
 
     public void CheckEmailVaild(string email)
     {
-        if (EmailPattern().IsMatch(email)) return;
+        if (EmailAddress.IsValid(email)) return;
         _uniqueEmailMsg.text = "Email not vaild.";
         uniqueEmail = false;
     }
@@ -126,7 +122,8 @@ public sealed partial class RegisterNewAccount : Component
         var reply = call.Body;
         Zuno.LogInfo(reply);
         uniqueEmail = reply == ReplyTexts.Ok;
-        _uniqueEmailMsg.text = uniqueEmail ? "" : "This email had been used";
+        // A school's service where teachers make the accounts says so instead.
+        _uniqueEmailMsg.text = uniqueEmail ? "" : reply == ReplyTexts.RegistrationClosed ? reply : "This email had been used";
     }
 
     public void ReadingScore(float num) => _readingScore.text = Whole(num);
@@ -186,7 +183,7 @@ public sealed partial class RegisterNewAccount : Component
         }
         else
         {
-            _resultText.text = "Server Error";
+            _resultText.text = call.Body == ReplyTexts.RegistrationClosed ? call.Body : "Server Error";
             registerSuccess = false;
         }
     }

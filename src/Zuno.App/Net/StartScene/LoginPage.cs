@@ -25,7 +25,12 @@ public sealed class LoginPage : Component
         errorScreen.SetActive(false);
         menu.registerAccount.SetActive(false);
         menu.btnLogin.onClick.AddListener(menu.Login);
-        menu.btnLogout.onClick.AddListener(menu.Logout);
+        // A child's tap would lock them out at a password page: logging out is a parent's decision.
+        menu.btnLogout.onClick.AddListener(() =>
+        {
+            Zuno.PlaySFX(Zuno.SFX.click);
+            Zuno.AskParent(menu.Logout);
+        });
         menu.btnRegister.onClick.AddListener(RegisterAccount);
         // Enter in the address goes on to an empty password; otherwise it logs in, as the button would.
         menu.txtUser.onSubmit.AddListener(_ =>

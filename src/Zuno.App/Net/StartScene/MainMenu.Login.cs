@@ -20,9 +20,40 @@ public sealed partial class MainMenu
         StartRoutine(LoginRoutine(email, password, fromRegister: true));
     }
 
+    /// <summary>At start, the login of a remembered computer; refused, the token is forgotten and the login page stays.</summary>
+    public void LoginRemembered((string User, string Token) remembered)
+    {
+        loading = true;
+        StartRoutine(RememberedLoginRoutine(remembered.User, remembered.Token));
+    }
+
+    private IEnumerator RememberedLoginRoutine(string user, string token)
+    {
+        var call = ServerCall.Post(Endpoints.Login, Forms.DeviceLogin(user, token), RetryRule.Never);
+        yield return call.Run();
+        var reply = call.Succeeded ? LoginReply.Parse(call.Body) : null;
+        if (reply is { Outcome: LoginOutcome.Accepted })
+        {
+            if (IsInvoking(nameof(CheckInternet))) CancelInvoke(nameof(CheckInternet));
+            Zuno.LogInfo("Login OKAY (remembered computer)");
+            Accept(user, reply);
+            StartRoutine(Init(false));
+            yield break;
+        }
+        loading = false;
+        if (reply is { Outcome: LoginOutcome.Refused })
+        {
+            Zuno.LogInfo("This computer is no longer remembered by the service");
+            RememberedComputer.Forget(runtime.UserFiles);
+        }
+        else Zuno.LogWarning("Remembered login not possible now: " + (call.LastFailure is { } f ? ServerRequest.LogText(f) : call.Body.Length + " characters"));
+    }
+
     private IEnumerator LoginRoutine(string user, string pass, bool fromRegister)
     {
-        var call = ServerCall.Post(Endpoints.Login, Forms.Login(user, pass), RetryRule.Never);
+        // "Remember me" asks the service to remember this computer too.
+        var remember = cbxRemember.isOn;
+        var call = ServerCall.Post(Endpoints.Login, remember ? Forms.LoginRemembering(user, pass) : Forms.Login(user, pass), RetryRule.Never);
         yield return call.Run();
         if (!call.Succeeded)
         {
@@ -39,12 +70,10 @@ public sealed partial class MainMenu
         {
             case LoginOutcome.Accepted:
                 Zuno.LogInfo("Login OKAY");
-                Zuno.User.username = user;
-                Zuno.User.role = reply.Role;
-                Zuno.User.gender = reply.Gender;
-                Zuno.settingFile = reply.SettingFile;
-                Zuno.sessionID = reply.SessionId;
+                Accept(user, reply);
                 loginPage.RememberMe(user, pass, fromRegister);
+                if (remember && reply.DeviceToken is { } token) RememberedComputer.Keep(runtime.UserFiles, user, token);
+                else if (!remember) RememberedComputer.Forget(runtime.UserFiles);
                 StartRoutine(Init(false));
                 break;
             case LoginOutcome.Refused:
@@ -64,10 +93,21 @@ public sealed partial class MainMenu
         }
     }
 
-    /// <summary>Forgets the user and returns to the login page; the connection check starts again.</summary>
+    private static void Accept(string user, LoginReply reply)
+    {
+        Zuno.User.username = user;
+        Zuno.User.role = reply.Role;
+        Zuno.User.gender = reply.Gender;
+        Zuno.settingFile = reply.SettingFile;
+        Zuno.sessionID = reply.SessionId;
+    }
+
+    /// <summary>Forgets the user (and this computer, at the service too) and returns to the login page; the connection check starts again.</summary>
     public void Logout()
     {
-        EndSession();
+        var remembered = RememberedComputer.Read(runtime.UserFiles);
+        RememberedComputer.Forget(runtime.UserFiles);
+        EndSession(remembered?.Token);
         Zuno.ChangePage(PageRegistry.PageOf(btnLogout.gameObject), "cLogin");
     }
 
@@ -80,9 +120,9 @@ public sealed partial class MainMenu
         Zuno.canvas["cLogin"].enabled = true;
     }
 
-    private void EndSession()
+    private void EndSession(string? deviceToken = null)
     {
-        Zuno.EndSession();
+        Zuno.EndSession(deviceToken);
         CancelInvoke(nameof(UpdateDuration));
         if (!IsInvoking(nameof(CheckInternet))) InvokeRepeating(nameof(CheckInternet), 1, 8);
     }

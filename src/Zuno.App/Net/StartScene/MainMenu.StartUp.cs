@@ -52,7 +52,8 @@ public sealed partial class MainMenu
         Zuno.ChangePage("cLogin", "cMain");
     }
 
-    private void PrepareThemeButtons()
+    /// <summary>The start page's nine theme buttons, each with its theme and whether it is locked.</summary>
+    public void PrepareThemeButtons()
     {
         var buttons = new BtnTheme?[10];
         for (var i = 1; i <= 9; i++)

@@ -1,3 +1,4 @@
+using Zuno.App.Net.Login;
 using Zuno.App.Shell.Navigation;
 using Zuno.App.Shell.Tutorials;
 using Zuno.Toolkit.Core;
@@ -70,6 +71,8 @@ public sealed partial class MainMenu : Component, IPageHub
         if (!IsInvoking(nameof(UpdateDuration))) InvokeRepeating(nameof(UpdateDuration), Zuno.logined ? 1 : 5, 15);
         if (!IsInvoking(nameof(CheckInternet)) && !Zuno.logined) InvokeRepeating(nameof(CheckInternet), 1, 8);
         loading = false;
+        // A remembered computer logs in without its password; the login page stays for when that fails.
+        if (!Zuno.logined && RememberedComputer.Read(runtime.UserFiles) is { } remembered) LoginRemembered(remembered);
 
         if (Zuno.Tutorial.show == 1 || firstTimeTutorial)
             Zuno.canvas["cHelp"].GetComponent<HelpMainmenu>()!.StartTutorial();

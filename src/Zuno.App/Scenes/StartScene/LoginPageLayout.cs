@@ -1,6 +1,7 @@
 using Zuno.App.Net.StartScene;
 using Zuno.App.Scenes.Ui;
 using Zuno.App.Shell.Settings;
+using Zuno.App.Shell.Widgets;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;
 
@@ -33,8 +34,13 @@ internal static class LoginPageLayout
         menu.cbxRemember = ui.Toggle(form, "cbxRemember", "Remember me 記住我", new RectF(80, 535, 700, 120));
         ui.Text(form, "lblNoKeyring", LoginPage.NoKeyringNote, new RectF(790, 535, 430, 120), 38, TextAnchor.MiddleLeft, Palette.SoftInk);
         menu.cbxPrivacy = ui.Toggle(form, "cbxPrivacy", "I agree to the privacy policy\n我同意私隱政策", new RectF(80, 665, 1140, 170));
-        menu.btnLogin = ui.Button(form, "btnLogin", "Log in 登入", new RectF(80, 870, 540, 150), Palette.Green, 68);
-        menu.btnRegister = ui.Button(form, "btnRegister", "Register 註冊", new RectF(680, 870, 540, 150), Palette.Orange, 68);
+        menu.btnLogin = ui.Button(form, "btnLogin", "Log in 登入", new RectF(80, 855, 540, 140), Palette.Green, 68);
+        menu.btnRegister = ui.Button(form, "btnRegister", "Register 註冊", new RectF(680, 855, 540, 140), Palette.Orange, 68);
+        // Why "Log in" is dimmed, under it until the privacy box is ticked.
+        var hints = ui.Object(form, "loginHint", new RectF(0, 0, 1300, 1060));
+        hints.AddComponent<HintUntilTicked>().box = menu.cbxPrivacy;
+        var hint = ui.Text(hints, "lblLoginHint", ChineseTexts.LoginHint, new RectF(40, 1002, 600, 48), 34, TextAnchor.MiddleRight, Palette.SoftInk);
+        ChineseLabel.Beside(ui, hint, new RectF(660, 1002, 600, 48), 34, TextAnchor.MiddleLeft);
 
         Link(ui, alpha, "btnPrivacy", "Privacy policy 私隱政策", new RectF(118, 1670, 1300, 95), options.PrivacyUrl);
         Link(ui, alpha, "btnForgetPassword", "Forget Password 忘記密碼", new RectF(118, 1775, 1300, 95), options.ContactUrl);
@@ -42,7 +48,9 @@ internal static class LoginPageLayout
         menu.internetConnection = ui.Text(alpha, "InternetConnection", "", new RectF(118, 1982, 1300, 56), 44, TextAnchor.MiddleCenter);
 
         var message = ui.Dialog(page, "callbackMsg", "callbackMsgInner", new RectF(218, 700, 1100, 660)).gameObject;
-        ui.Text(message, "Text", "", new RectF(60, 60, 980, 380), 60, TextAnchor.MiddleCenter).wrap = true;
+        var messageText = ui.Text(message, "Text", "", new RectF(60, 40, 980, 300), 60, TextAnchor.MiddleCenter);
+        messageText.wrap = true;
+        ChineseLabel.Beside(ui, messageText, new RectF(60, 345, 980, 110), 48, TextAnchor.MiddleCenter);
         ui.Button(message, "btnOkay", "OK 好", new RectF(350, 480, 400, 140), Palette.Blue);
         menu.errorScreen = message.transform.parent!.gameObject;
 

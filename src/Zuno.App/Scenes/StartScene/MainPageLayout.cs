@@ -1,6 +1,7 @@
 using Zuno.App.Net.StartScene;
 using Zuno.App.Report;
 using Zuno.App.Scenes.Ui;
+using Zuno.App.Shell.Widgets;
 using Zuno.App.Shell.Navigation;
 using Zuno.App.Shell.Tutorials;
 using Zuno.Toolkit.Core;
@@ -15,7 +16,6 @@ internal static class MainPageLayout
     private const float TileW = 420, TileH = 500, GapX = 48, GapY = 30, Left = 96, Top = 250;
 
     /// <summary>The Chinese name under each tile's English name, in the themes' order.</summary>
-    private static readonly string[] ChineseNames = ["動物", "家庭", "職業", "食物", "書房", "顏色", "數字", "大自然", "衣服"];
 
     public static void Build(UiKit ui, MainMenu menu)
     {
@@ -27,7 +27,7 @@ internal static class MainPageLayout
         for (var i = 0; i < 9; i++)
         {
             var box = new RectF(Left + i % 3 * (TileW + GapX), Top + i / 3 * (TileH + GapY), TileW, TileH);
-            Tile(ui, page, i + 1, themes[i], ChineseNames[i], box);
+            Tile(ui, page, i + 1, themes[i], box);
         }
 
         var help = ui.Button(page, "btnHelp", "Help 說明", new RectF(96, 1850, 416, 150), Palette.Blue, 64);
@@ -47,7 +47,7 @@ internal static class MainPageLayout
         settings.gameObject.AddComponent<BtnNav>().go = "cSetting";
     }
 
-    private static void Tile(UiKit ui, GameObject page, int position, Zuno.Themes theme, string chinese, RectF box)
+    private static void Tile(UiKit ui, GameObject page, int position, Zuno.Themes theme, RectF box)
     {
         var tile = ui.Panel(page, "btnTheme" + position, box, Palette.Panel, 56);
         tile.outlineColor = new Color32(0, 0, 0, 30);
@@ -55,12 +55,21 @@ internal static class MainPageLayout
         tile.gameObject.AddComponent<Button>();
         var folder = theme.ToString().ToLowerInvariant();
         ui.Picture(tile.gameObject, "picture", "images/themes/" + folder, new RectF(50, 24, 320, 320));
-        var name = ui.Text(tile.gameObject, "name", Zuno.themeName[theme] + "\n" + chinese, new RectF(10, 340, 400, 150), 56, TextAnchor.MiddleCenter);
-        name.lineSpacing = 0.95f;
+        // The Chinese name follows the script in use.
+        var name = ui.Text(tile.gameObject, "name", Zuno.themeName[theme], new RectF(10, 340, 400, 75), 56, TextAnchor.MiddleCenter);
+        ChineseLabel.Beside(ui, name, new RectF(10, 412, 400, 75), 56, TextAnchor.MiddleCenter);
 
         var locked = ui.Panel(tile.gameObject, "locked", new RectF(0, 0, TileW, TileH), new Color32(30, 40, 50, 120), 56);
         locked.raycastTarget = false;
-        ui.Picture(locked.gameObject, "icon", "images/icons/lock", new RectF(110, 110, 200, 200));
+        ui.Picture(locked.gameObject, "icon", "images/icons/lock", new RectF(110, 110, 200, 200)).gameObject.AddComponent<Wiggle>();
+        // Said when a child taps the locked tile: who can open it, and where.
+        var reasonPanel = ui.Panel(locked.gameObject, "reason", new RectF(16, 16, TileW - 32, 310), new Color32(30, 40, 50, 230), 44);
+        reasonPanel.raycastTarget = false;
+        var reason = reasonPanel.gameObject;
+        var why = ui.Text(reason, "Text", BtnTheme.LockedText, new RectF(20, 30, TileW - 72, 150), 44, TextAnchor.MiddleCenter, Palette.White);
+        why.wrap = true;
+        ChineseLabel.Beside(ui, why, new RectF(20, 190, TileW - 72, 90), 40, TextAnchor.MiddleCenter);
+        reason.SetActive(false);
         tile.gameObject.AddComponent<BtnTheme>();
     }
 }

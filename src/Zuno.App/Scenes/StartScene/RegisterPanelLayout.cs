@@ -47,7 +47,9 @@ internal static class RegisterPanelLayout
         ui.OptionList(panel, nationality, new RectF(PanelX + FieldX, PanelY + 550 + RowH + 10, FieldW, 1000));
 
         var result = ui.Dialog(loginPage, "registerUserMsg", "inner", new RectF(218, 760, 1100, 560)).gameObject;
-        ui.Text(result, "Text", "", new RectF(60, 50, 980, 300), 60, TextAnchor.MiddleCenter).wrap = true;
+        var resultText = ui.Text(result, "Text", "", new RectF(60, 30, 980, 230), 60, TextAnchor.MiddleCenter);
+        resultText.wrap = true;
+        ChineseLabel.Beside(ui, resultText, new RectF(60, 265, 980, 100), 48, TextAnchor.MiddleCenter);
         ui.Button(result, "btnOkay", "OK 好", new RectF(350, 380, 400, 140), Palette.Blue);
 
         panel.AddComponent<RegisterNewAccount>();
@@ -56,8 +58,12 @@ internal static class RegisterPanelLayout
     private static void Row(UiKit ui, GameObject inner, string text, float y) =>
         ui.Text(inner, "lbl" + y, text, new RectF(LabelX, y, LabelW, RowH));
 
-    private static void Message(UiKit ui, GameObject inner, string name, float y) =>
-        ui.Text(inner, name, "", new RectF(FieldX, y, FieldW, 70), 56, TextAnchor.MiddleLeft, Palette.Warning);
+    // The English on top, its Chinese just below, both in the gap before the next row.
+    private static void Message(UiKit ui, GameObject inner, string name, float y)
+    {
+        var english = ui.Text(inner, name, "", new RectF(FieldX, y - 4, FieldW, 46), 40, TextAnchor.MiddleLeft, Palette.Warning);
+        ChineseLabel.Beside(ui, english, new RectF(FieldX, y + 40, FieldW, 38), 34, TextAnchor.MiddleLeft);
+    }
 
     private static void Skill(UiKit ui, GameObject inner, string text, string skill, float y)
     {

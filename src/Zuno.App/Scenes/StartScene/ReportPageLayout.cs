@@ -1,5 +1,6 @@
 using Zuno.App.Report;
 using Zuno.App.Scenes.Ui;
+using Zuno.Progress.Writing;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
 using Zuno.Toolkit.UI;

@@ -9,10 +9,10 @@ using Zuno.Toolkit.UI;
 
 namespace Zuno.App.Scenes.StartScene;
 
-/// <summary>The settings page "cSetting": language, sound, music, writing stroke, reset, logout, link and back.</summary>
+/// <summary>The settings page "cSetting": language, sound, music, writing stroke, themes, reset, logout, link and back.</summary>
 internal static class SettingPageLayout
 {
-    private const float LabelX = 96, LabelW = 600, FieldX = 720, FieldW = 720, RowH = 150;
+    private const float LabelX = 96, LabelW = 600, FieldX = 720, FieldW = 720, RowH = 150, RowStep = 160;
 
     public static void Build(UiKit ui, MainMenu menu, ZunoAppOptions options)
     {
@@ -22,21 +22,31 @@ internal static class SettingPageLayout
         ui.Backdrop(page, "background", Palette.Mint);
         var inner = ui.Group(page, "inner");
         ui.Text(inner, "title", "Settings 設定", new RectF(96, 70, 1344, 140), 96, TextAnchor.MiddleCenter);
+        // A small link beside the title, for grown-ups (behind the gate): progress in a browser, on any device.
+        LoginPageLayout.Link(ui, inner, "btnParents", "Parents' page\n家長頁面", new RectF(1130, 85, 310, 110), options.ParentsUrl, 36);
 
         var list = ui.Panel(inner, "Setting List", new RectF(64, 250, 1408, 1010), Palette.Panel, 64).gameObject;
-        Cycle(ui, list, "btnLang", "Language 語言", 40, "pronlang",
-            ["粵語 Cantonese", "普通話 Putonghua"], ["CantoneseTradChinese", "PutonghuaSimpChinese"]);
-        Cycle(ui, list, "btnSFX", "Sound effects 音效", 220, "sfx", ["On 開", "Off 關"], ["1", "0"]);
-        Cycle(ui, list, "btnBGM", "Music 音樂", 400, "bgm", ["On 開", "Off 關"], ["1", "0"]);
+        // The pair decides which progress every page shows (it is counted per pair): a parent's choice.
+        Cycle(ui, list, "btnLang", "Language 語言", 30, "pronlang",
+            ["粵語 Cantonese", "普通話 Putonghua"], ["CantoneseTradChinese", "PutonghuaSimpChinese"], askParent: true);
+        Cycle(ui, list, "btnSFX", "Sound effects 音效", 30 + RowStep, "sfx", ["On 開", "Off 關"], ["1", "0"]);
+        Cycle(ui, list, "btnBGM", "Music 音樂", 30 + 2 * RowStep, "bgm", ["On 開", "Off 關"], ["1", "0"]);
 
-        ui.Text(list, "lblStroke", "Stroke width 筆畫寬度", new RectF(LabelX - 64, 580, LabelW, RowH));
-        var slider = ui.Slider(list, "sliderStroke", new RectF(FieldX - 64, 580, FieldW - 200, RowH), 0, 1);
+        const float strokeY = 30 + 3 * RowStep;
+        ui.Text(list, "lblStroke", "Stroke width 筆畫寬度", new RectF(LabelX - 64, strokeY, LabelW, RowH));
+        var slider = ui.Slider(list, "sliderStroke", new RectF(FieldX - 64, strokeY, FieldW - 200, RowH), 0, 1);
         var stroke = slider.gameObject.AddComponent<SliderSettingValue>();
-        stroke.valueLabel = ui.Text(list, "txtStrokeValue", "", new RectF(FieldX + FieldW - 244, 580, 140, RowH), 60, TextAnchor.MiddleRight);
+        stroke.valueLabel = ui.Text(list, "txtStrokeValue", "", new RectF(FieldX + FieldW - 244, strokeY, 140, RowH), 60, TextAnchor.MiddleRight);
 
-        var pair = ui.Panel(list, "pronLang", new RectF(32, 770, 1344, 200), Palette.Field, 40);
+        // The themes beyond the catalogue, opened by a parent (behind the gate).
+        const float themesY = 30 + 4 * RowStep;
+        ui.Text(list, "lblThemes", "Themes 主題", new RectF(LabelX - 64, themesY, LabelW, RowH));
+        var themes = ui.Button(list, "btnThemes", "", new RectF(FieldX - 64, themesY, FieldW - 40, RowH), Palette.Orange, 60);
+        themes.gameObject.AddComponent<BtnOpenThemes>().changed = menu.PrepareThemeButtons;
+
+        var pair = ui.Panel(list, "pronLang", new RectF(32, 840, 1344, 150), Palette.Field, 40);
         pair.raycastTarget = false;
-        ui.Text(pair.gameObject, "Text", "", new RectF(40, 0, 1264, 200), 60, TextAnchor.MiddleCenter);
+        ui.Text(pair.gameObject, "Text", "", new RectF(40, 0, 1264, 150), 46, TextAnchor.MiddleCenter);
         pair.gameObject.AddComponent<BtnPronLang>();
 
         var reset = ui.Button(inner, "btnReset", "Reset records 重設記錄", new RectF(96, 1290, 1344, 130), Palette.Red, 64);
@@ -70,7 +80,7 @@ internal static class SettingPageLayout
     }
 
     private static void Cycle(UiKit ui, GameObject list, string name, string label, float y, string key,
-        List<string> words, List<string> values)
+        List<string> words, List<string> values, bool askParent = false)
     {
         ui.Text(list, "lbl" + name, label, new RectF(LabelX - 64, y, LabelW, RowH));
         var button = ui.Button(list, name, "", new RectF(FieldX - 64, y, FieldW - 40, RowH), Palette.Orange, 60);
@@ -78,5 +88,6 @@ internal static class SettingPageLayout
         item.settingKey = key;
         item.displayWord = words;
         item.settingValue = values;
+        item.askParent = askParent;
     }
 }

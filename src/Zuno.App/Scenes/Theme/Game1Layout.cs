@@ -15,8 +15,9 @@ internal static class Game1Layout
     public static readonly RectF PictureBox = new(368, 270, 800, 800);
     public static readonly RectF CharacterRow = new(0, 1100, ThemeLayout.Width, 250);
     public static readonly RectF SyllableRow = new(0, 1370, ThemeLayout.Width, Game1.SyllableHeight);
-    public static readonly RectF SoundBox = new(383, 1650, 300, 300);
-    public static readonly RectF NextBox = new(853, 1650, 300, 300);
+    // Above the teachers' strip (from y 1900), which would cover them.
+    public static readonly RectF SoundBox = new(383, 1560, 300, 300);
+    public static readonly RectF NextBox = new(853, 1560, 300, 300);
     public const float CharacterSize = 200, SyllableSize = 110;
 
     public static void Build(UiKit ui, GameObject page)
@@ -47,6 +48,8 @@ internal static class Game1Layout
 
         var templates = ui.Object(page, "templates", new RectF(0, 0, 0, 0));
         var character = ui.Object(templates, "chineseCharacter1", new RectF(0, 0, 250, CharacterRow.Height));
+        character.AddComponent<RoundedRect>().color = new Color32(0, 0, 0, 0);
+        character.AddComponent<Button>();
         ui.Text(character, "Text", "", new RectF(0, 0, 250, CharacterRow.Height), CharacterSize, TextAnchor.MiddleCenter);
         var syllable = ui.Object(templates, "pronounciation1", new RectF(0, 0, 200, Game1.SyllableHeight));
         Style(ui, ui.Group(syllable, "Text").AddComponent<Label>());

@@ -54,7 +54,8 @@ internal static class Game2Layout
         }
 
         var sound = GamePageLayout.IconButton(ui, page, "btnSound", "images/icons/sound", default, Palette.Blue);
-        Centre(sound.gameObject.rectTransform!, new Vector2(-480, -760), new Vector2(280, 280));
+        // Above the teachers' strip along the foot.
+        Centre(sound.gameObject.rectTransform!, new Vector2(-480, -720), new Vector2(280, 280));
         sound.GetComponent<RoundedRect>()!.cornerRadius = 140;
         UiKit.Place(sound.gameObject.Find("icon")!.rectTransform!, new RectF(42, 42, 196, 196));
 

@@ -22,7 +22,8 @@ internal static class Game3Layout
         var game = page.AddComponent<Game3>();
         for (var k = 0; k < 4; k++)
         {
-            var box = new RectF(128 + k % 2 * 680, 1120 + k / 2 * 430, 600, 360);
+            // The lower row ends above the teachers' strip along the foot.
+            var box = new RectF(128 + k % 2 * 680, 1090 + k / 2 * 420, 600, 360);
             // White cards (the game tints and fades the card itself) with the characters in ink.
             var answer = ui.Button(page, "answer" + (k + 1), "", box, Palette.Panel, 150);
             answer.gameObject.Find("Text")!.GetComponent<Label>()!.color = Palette.Ink;

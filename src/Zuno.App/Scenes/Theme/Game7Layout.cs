@@ -2,6 +2,7 @@ using System.Numerics;
 using Zuno.App.Games;
 using Zuno.App.Games.Results;
 using Zuno.App.Scenes.Ui;
+using Zuno.App.Shell.Widgets;
 using Zuno.Toolkit.Audio;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Platform;
@@ -49,7 +50,11 @@ internal static class Game7Layout
             new Vector2(MachineSize.X, frontRows * scale));
         front.sprite = new Sprite("images/claw/machineFront", whole.texture, new RectF(0, FrontRow, whole.rect.Width, frontRows));
         front.preserveAspect = false;
-        QuizLayout.Listen(ui, content, new Vector2(-359, top - 900 * scale), 210);
+        var listen = QuizLayout.Listen(ui, content, new Vector2(-359, top - 900 * scale), 210);
+        // The front panel's two round buttons look pressable: they dip and click, and the green one says the word again.
+        PanelButton(ui, content, "btnPanelGreen", new Vector2(560, 900), 40, 8, new Color32(108, 197, 112), new Color32(62, 154, 68), scale, top)
+            .onClick.AddListener(() => listen.onClick.Invoke());
+        PanelButton(ui, content, "btnPanelYellow", new Vector2(650, 900), 26, 6, new Color32(255, 209, 102), new Color32(208, 154, 18), scale, top);
 
         var cable = QuizLayout.Picture(ui, content, "grabBase", "images/claw/cable", new Vector2(Game7.grabOriX, CableTop), new Vector2(24, Game7.grabOriY));
         cable.preserveAspect = false;
@@ -65,5 +70,22 @@ internal static class Game7Layout
 
         QuizLayout.ResultPanel(ui, page);
         page.AddComponent<Game7>().winAnimation = WinCanvas.Char.siumai;
+    }
+
+    /// <summary>A round button of the machine picture (centre, radius and rim in its pixels), drawn again over it to take taps and dip.</summary>
+    private static Toolkit.UI.Button PanelButton(UiKit ui, GameObject parent, string name, Vector2 centre, float radius, float rim,
+        Color32 fill, Color32 rimColour, float scale, float top)
+    {
+        var disc = ui.Object(parent, name, default);
+        var side = (2 * radius + rim) * scale;
+        QuizLayout.Centre(disc.rectTransform!, new Vector2((centre.X - 384) * scale, top - centre.Y * scale), new Vector2(side, side));
+        var shape = disc.AddComponent<Toolkit.UI.RoundedRect>();
+        shape.color = fill;
+        shape.cornerRadius = side / 2;
+        shape.outlineColor = rimColour;
+        shape.outlineWidth = rim * scale;
+        var button = disc.AddComponent<Toolkit.UI.Button>();
+        disc.AddComponent<PressBounce>();
+        return button;
     }
 }

@@ -87,7 +87,8 @@ internal static class QuizLayout
         var inner = ui.Panel(holder, "inner", new RectF(218, 330, 1100, 1420), Palette.Panel, 80);
         inner.outlineColor = Palette.Orange;
         inner.outlineWidth = 16;
-        ui.Text(inner.gameObject, "lblEncourge", "", new RectF(50, 60, 1000, 170), 130, TextAnchor.MiddleCenter, Palette.Orange);
+        var encourage = ui.Text(inner.gameObject, "lblEncourge", "", new RectF(50, 40, 1000, 150), 120, TextAnchor.MiddleCenter, Palette.Orange);
+        ChineseLabel.Beside(ui, encourage, new RectF(50, 180, 1000, 60), 52, TextAnchor.MiddleCenter);
         var mascot = ui.Object(inner.gameObject, "character", new RectF(250, 230, 600, 600)).AddComponent<Image>();
         mascot.preserveAspect = true;
         mascot.raycastTarget = false;

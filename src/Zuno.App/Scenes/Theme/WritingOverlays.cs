@@ -28,7 +28,7 @@ internal static class WritingOverlays
         ui.Text(box, "Text", Zuno.selPronLang == Zuno.PronLang.CantoneseTradChinese ? "寫得好！" : "写得好！", new RectF(50, 800, 1000, 160), 110, TextAnchor.MiddleCenter);
         var home = GamePageLayout.IconButton(ui, box, "btnHome", "images/icons/next", new RectF(210, 1010, 240, 240), Palette.Green);
         home.onClick.AddListener(game.FinishGameThenLeaveGame);
-        var replay = GamePageLayout.IconButton(ui, box, "btnReplay", "images/icons/undo", new RectF(650, 1010, 240, 240), Palette.Orange);
+        var replay = GamePageLayout.IconButton(ui, box, "btnReplay", "images/icons/replay", new RectF(650, 1010, 240, 240), Palette.Orange);
         replay.onClick.AddListener(game.FinishGameThenReplayAllGame);
     }
 }

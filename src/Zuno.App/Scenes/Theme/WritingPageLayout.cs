@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zuno.App.Scenes.Ui;
 using Zuno.App.Shell.Theme;
+using Zuno.App.Shell.Widgets;
 using Zuno.App.Writing;
 using Zuno.App.Writing.Game;
 using Zuno.Toolkit.Core;
@@ -46,6 +47,7 @@ internal static class WritingPageLayout
             ui.Scene.CreateObject("line_written" + i);
         }
         Centred(ui.Text(page, "stat", "", new RectF(1030, 248, 420, 160), 72, TextAnchor.MiddleCenter).gameObject);
+        Centred(ui.Text(page, Game4.CharacterOfName, "", new RectF(1030, 248, 420, 160), 72, TextAnchor.MiddleCenter).gameObject);
 
         var bottom = Centred(ui.Object(page, "bottomList", new RectF(98, 1640, 1340, 200)));
         var buttons = new (string name, string icon, Color32 colour)[]
@@ -55,10 +57,25 @@ internal static class WritingPageLayout
         };
         for (var k = 0; k < buttons.Length; k++)
             GamePageLayout.IconButton(ui, bottom, buttons[k].name, "images/icons/" + buttons[k].icon, new RectF(k * 285, 0, 200, 200), buttons[k].colour);
+        HeldErase(ui, bottom.Find("btnErase")!);
 
         var game = page.AddComponent<Game4>();
         game.ink = Palette.Ink;
         if (ui.Scene.runtime.Options.IsDevelopmentBuild) page.AddComponent<Test>();
+    }
+
+    /// <summary>Erase wipes every stroke: it takes a held press, a fill rising from the foot of the button meanwhile.</summary>
+    private static void HeldErase(UiKit ui, GameObject erase)
+    {
+        var fill = ui.Panel(erase, "fill", new RectF(0, 0, 200, 0), HoldToPress.FillColour, 40);
+        fill.raycastTarget = false;
+        var rt = fill.gameObject.rectTransform!;
+        rt.anchorMin = new Vector2(0, 0);
+        rt.anchorMax = new Vector2(1, 0);
+        rt.pivot = new Vector2(0.5f, 0);
+        rt.anchoredPosition = Vector2.Zero;
+        rt.sizeDelta = Vector2.Zero;
+        erase.AddComponent<HoldToPress>().fill = rt;
     }
 
     /// <summary>The pad's and the templates' scale factors for the two screen shapes.</summary>

@@ -30,6 +30,7 @@ internal static class WritingTemplates
                 var guide = scene.CreateObject("str" + i, root);
                 Picture(guide, template, template.file.Strokes[i].Guide, GuideOrder);
                 guide.AddComponent<Flashing>();
+                StrokeStartMarks.Add(scene, guide, template.file.Strokes[i].Median, GuideOrder);
                 Picture(scene.CreateObject("ans" + i, root), template, template.file.Strokes[i].Answer, AnswerOrder);
             }
             var writer = root.AddComponent<WriteCharacter>();

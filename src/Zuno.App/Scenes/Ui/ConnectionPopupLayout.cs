@@ -15,15 +15,21 @@ internal static class ConnectionPopupLayout
     {
         var page = ui.Page(ConnectionPopup.PageName, Order, tag);
         ui.Backdrop(page.gameObject, "shade", Palette.Shade);
-        var message = ui.Panel(page.gameObject, "callbackMsg", new RectF(168, 574, 1200, 900), Palette.Panel, 56).gameObject;
-        ui.Text(message, "title", "Cannot reach the server 連線失敗", new RectF(60, 40, 1080, 110), 64, TextAnchor.MiddleCenter, Palette.Warning);
-        var attempts = ui.Text(message, "attempts", "", new RectF(60, 150, 1080, 80), 52, TextAnchor.MiddleCenter, Palette.Warning);
-        var text = ui.Text(message, "Text", "", new RectF(60, 240, 1080, 420), 52, TextAnchor.MiddleCenter, Palette.SoftInk);
+        var message = ui.Panel(page.gameObject, "callbackMsg", new RectF(168, 424, 1200, 1200), Palette.Panel, 56).gameObject;
+        var title = ui.Text(message, "title", ConnectionPopup.Unreachable, new RectF(60, 40, 1080, 110), 64, TextAnchor.MiddleCenter, Palette.Warning);
+        // What happened, plainly, for the child and the parent; the facts below are for whoever fixes it.
+        var summary = ui.Text(message, "summary", "", new RectF(60, 170, 1080, 260), 52, TextAnchor.MiddleCenter, Palette.Ink);
+        var attempts = ui.Text(message, "attempts", "", new RectF(60, 450, 1080, 80), 48, TextAnchor.MiddleCenter, Palette.Warning);
+        var text = ui.Text(message, "Text", "", new RectF(60, 550, 1080, 400), 44, TextAnchor.MiddleCenter, Palette.SoftInk);
         text.wrap = true;
-        var retry = ui.Button(message, "btnRetry", "Retry 重試", new RectF(60, 700, 520, 150), Palette.Green, 64);
-        var back = ui.Button(message, "btnBackToLogin", "Log in again 重新登入", new RectF(620, 700, 520, 150), Palette.Orange, 52);
+        var retry = ui.Button(message, "btnRetry", "Retry 重試", new RectF(60, 1000, 520, 150), Palette.Green, 64);
+        var back = ui.Button(message, "btnBackToLogin", "Log in again 重新登入", new RectF(620, 1000, 520, 150), Palette.Orange, 52);
+        // One line, smaller if need be: wrapped, it would break inside the Chinese.
+        back.GetComponentInChildren<Label>()!.wrap = false;
         var popup = page.gameObject.AddComponent<ConnectionPopup>();
         popup.page = page;
+        popup.title = title;
+        popup.summary = summary;
         popup.message = text;
         popup.attempts = attempts;
         popup.retry = retry;

@@ -15,6 +15,12 @@ internal sealed class UiKit(Scene scene, FontRef font)
     public const float BodySize = 56f;
     public const float ButtonSize = 60f;
     public const float Radius = 40f;
+
+    /// <summary>The smallest text size a label may shrink to so its text fits its box, and the share of its own size it keeps.</summary>
+    public const float MinTextSize = 32f, MinTextShare = 0.6f;
+
+    /// <summary>Room left between a button's rounded edge and its label.</summary>
+    public const float ButtonPadding = 24f;
     public const char PasswordBullet = '•';
 
     public Scene Scene { get; } = scene;
@@ -84,6 +90,7 @@ internal sealed class UiKit(Scene scene, FontRef font)
         label.font = Font;
         label.text = text;
         label.fontSize = size;
+        label.minFontSize = Math.Max(MinTextSize, size * MinTextShare);
         label.alignment = alignment;
         label.color = colour;
     }
@@ -105,6 +112,8 @@ internal sealed class UiKit(Scene scene, FontRef font)
         shape.outlineWidth = 6;
         var button = shape.gameObject.AddComponent<Button>();
         var label = FillText(shape.gameObject, "Text", text, size, TextAnchor.MiddleCenter, Palette.White);
+        label.rectTransform.offsetMin = new Vector2(ButtonPadding, 0);
+        label.rectTransform.offsetMax = new Vector2(-ButtonPadding, 0);
         label.wrap = true;
         return button;
     }

@@ -24,10 +24,29 @@ public sealed class BtnTheme : Component
     {
         _button.interactable = ready;
         _lock?.SetActive(locked);
+        if (reasonLeft > 0) reasonLeft--;
+        _lock?.Find("reason")?.SetActive(reasonLeft > 0);
     }
+
+    /// <summary>A tap on a locked tile: the lock wiggles and the tile says who can open it.</summary>
+    private void ShowLocked()
+    {
+        Zuno.PlaySFX(Zuno.SFX.oops);
+        _lock?.Find("icon")?.GetComponent<Shell.Widgets.Wiggle>()?.Begin();
+        reasonLeft = ReasonFrames;
+    }
+
+    public const string LockedText = "Ask a grown-up to open it";
+
+    /// <summary>Frames the reason stays after a tap on the locked tile (2.5 s at 30 frames per second).</summary>
+    public const int ReasonFrames = 75;
+
+    /// <summary>Frames left of the reason on show.</summary>
+    public int reasonLeft;
 
     public void Press()
     {
+        if (ready && locked) ShowLocked();
         if (!ready || locked) return;
         Zuno.PlaySFX(Zuno.SFX.click);
         if (scene.mainCamera?.GetComponent<IPageHub>() is { } hub) hub.loading = true;

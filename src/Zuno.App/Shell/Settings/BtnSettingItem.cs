@@ -13,6 +13,8 @@ public sealed class BtnSettingItem : Component
     public List<string> displayWord = new();
     public List<string> settingValue = new();
     public int selecting = -1;
+    /// <summary>The change waits behind the parental gate (a setting that a child should not flip alone).</summary>
+    public bool askParent;
 
     private Button _button = null!;
     private Label? _label;
@@ -22,7 +24,7 @@ public sealed class BtnSettingItem : Component
         if (displayWord.Count != settingValue.Count) Zuno.LogError(name + " two list not same");
         _button = GetComponent<Button>()!;
         _label = GetComponentInChildren<Label>(includeInactive: true);
-        _button.onClick.AddListener(ChangeSettingValue);
+        _button.onClick.AddListener(Press);
     }
 
     /// <summary>Selects the value; "NULL!" means the current setting.</summary>
@@ -44,6 +46,17 @@ public sealed class BtnSettingItem : Component
         var available = Zuno.setting.ContainsKey(settingKey);
         if (_label != null) _label.text = available && selecting >= 0 && selecting < displayWord.Count ? displayWord[selecting] : NotAvailable;
         _button.interactable = available;
+    }
+
+    private void Press()
+    {
+        if (!askParent)
+        {
+            ChangeSettingValue();
+            return;
+        }
+        Zuno.PlaySFX(Zuno.SFX.click);
+        Zuno.AskParent(ChangeSettingValue);
     }
 
     public void ChangeSettingValue()

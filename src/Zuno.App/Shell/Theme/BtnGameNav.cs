@@ -14,38 +14,46 @@ public sealed class BtnGameNav : Component
     public ThemePage main = null!;
 
     private Graphic _image = null!;
+    private Color32 _own;
     private string _page = "";
 
     protected override void Awake()
     {
         main = scene.mainCamera!.GetComponent<ThemePage>()!;
         _image = GetComponent<Graphic>()!;
+        // The step's own colour: "white" below is an untinted, opaque step, not a white box.
+        _own = _image.color with { A = 255 };
         GetComponent<Button>()!.onClick.AddListener(ChangeGame);
         gameID = int.Parse(gameObject.name[4..], CultureInfo.InvariantCulture) - 1;
         _page = PageRegistry.PageOf(gameObject);
         currentFlash = Zuno.gameList.IndexOf(_page) == gameID;
     }
 
+    /// <summary>Opacity of the current step while it is dimmed.</summary>
+    public const float DimmedOpacity = 0.5f;
+
+    /// <summary>Frames between two changes of the current step's glow (half a second at 30 frames per second).</summary>
+    public const int GlowFrames = 15;
+
+    private int _glowFrame;
+
+    // The current step glows in two levels that change twice a second. A fade that changed every frame made every
+    // frame of a waiting game page differ, and the window redrew the whole page each time (about a core under
+    // software GL); now a still game page is redrawn about as often as a still start page.
     protected override void Update()
     {
-        var c = _image.color;
         if (!currentFlash)
         {
-            _image.color = new Color32(255, 255, 255, 255);
+            _image.color = _own;
             return;
         }
-        var alpha = c.A / 255f;
-        if (dimming)
+        if (++_glowFrame >= GlowFrames)
         {
-            if (alpha < 0.5f) dimming = false;
-            alpha -= 0.03f;
+            _glowFrame = 0;
+            dimming = !dimming;
         }
-        else
-        {
-            if (alpha >= 1f) dimming = true;
-            alpha += 0.03f;
-        }
-        _image.color = new Color32(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255));
+        // Bright until it dims, in the step's own colour.
+        _image.color = _own with { A = (byte)MathF.Round((dimming ? 1f : DimmedOpacity) * 255) };
     }
 
     public void ChangeGame()

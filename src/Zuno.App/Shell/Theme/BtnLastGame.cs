@@ -27,11 +27,34 @@ public sealed class BtnLastGame : Component
         _button.onClick.AddListener(Press);
     }
 
+    protected override void Start() => lockedNote?.GetComponent<Button>()?.onClick.AddListener(LockedTap);
+
+    /// <summary>A tap on the locked button: its lock wiggles; the note says what is left.</summary>
+    public void LockedTap()
+    {
+        Zuno.PlaySFX(Zuno.SFX.oops);
+        lockedNote?.Find("lock")?.GetComponent<Shell.Widgets.Wiggle>()?.Begin();
+    }
+
+    /// <summary>On the locked button: how many words are left to play (on a backing of its own, hidden when none are).</summary>
+    public Label? toGo;
+
+    public static string ToGoText(int words) => words == 1 ? "1 word to go" : words + " words to go";
+
     protected override void Update()
     {
         _image.sprite = _button.interactable ? sprAccess : sprNoAccess;
-        lockedNote?.SetActive(!_button.interactable);
+        ShowLock();
+        if (toGo == null) return;
+        toGo.transform.parent!.gameObject.SetActive(main.wordsToGo > 0);
+        toGo.text = ToGoText(main.wordsToGo);
     }
+
+    /// <summary>
+    /// The lock and its note show while the button is locked. Also called the moment the lock changes: the note takes
+    /// taps, and a press begun on it would be lost when it went at the next frame.
+    /// </summary>
+    public void ShowLock() => lockedNote?.SetActive(!_button.interactable);
 
     public void Press()
     {

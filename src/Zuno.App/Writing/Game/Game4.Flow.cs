@@ -23,6 +23,7 @@ public sealed partial class Game4
         {
             case SubmitOutcome.Submitted:
                 if (!session.Guided) SetWritten(attempt);
+                else Reward();
                 uncontrollable = true;
                 Invoke(nameof(CheckFinishGameMode), SubmitDelay);
                 break;

@@ -43,6 +43,7 @@ public sealed partial class Game4
         // Guided modes: OK once every stroke is done, until it is pressed.
         ShowButton(btnOkay, free || textComplete && gameStart && !uncontrollable);
         ShowButton(btnHint, setting != Setting.general);
+        ShowCharacterOf();
     }
 
     private void TouchDown(IReadOnlyList<string> hit)
@@ -100,7 +101,7 @@ public sealed partial class Game4
         }
         else
         {
-            currentLine?.Destroy();
+            if (currentLine != null) RefusedStroke.FadeOut(currentLine);
             Zuno.PlaySFX(Zuno.SFX.wrong);
         }
         if (outcome.GivenUp)

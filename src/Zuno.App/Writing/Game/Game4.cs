@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Zuno.App.Shell.Theme;
 using Zuno.App.Shell.Tutorials;
+using Zuno.App.Shell.Widgets;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
 using Zuno.Toolkit.World;
@@ -83,7 +84,9 @@ public sealed partial class Game4 : Component, IBasicGame
         btnOkay = Wire("bottomList/btnOkay", SubmitCharacter);
         btnHint = Wire("bottomList/btnHint", ShowHint);
         btnUndo = Wire("bottomList/btnUndo", Undo);
-        btnErase = Wire("bottomList/btnErase", Erase);
+        // Erase acts on a held press only (a stray tap would wipe the character).
+        btnErase = gameObject.Find("bottomList/btnErase")!;
+        btnErase.GetComponent<HoldToPress>()!.held = Erase;
         ShowButton(btnOkay, false);
         ShowButton(btnHint, false);
         for (var i = 1; i <= 3; i++)
@@ -155,11 +158,16 @@ public sealed partial class Game4 : Component, IBasicGame
         {
             Target.enabled = true;
             Target.GameOn();
+            // Where each stroke starts and which way it goes: shown in the guided mode only.
+            foreach (var guide in Target.strokeDisplay) guide.Find(StartMarks)?.SetActive(setting == Setting.general);
         }
         if (newGameMode) session.NewRecord(main.currentWord, (float)runtime.Time.RealtimeSinceStartup);
         session.StartCharacter(CharacterAt(currentCharacterID), Target.stroke.Length, maxPoint);
         StartRoutine(ReadyGameStart());
     }
+
+    /// <summary>The child of a guide that marks its stroke's start and direction (placed by the scene).</summary>
+    public const string StartMarks = "start";
 
     /// <summary>
     /// The setting "write_stroke" is the ink's width in world units on the 3:4 screen; on the other shape the

@@ -25,7 +25,10 @@ internal static class PostgresSchema
             created_ms bigint NOT NULL,
             stored_bytes bigint NOT NULL DEFAULT 0
         );
-        CREATE UNIQUE INDEX IF NOT EXISTS users_username ON users (lower(username));
+        ALTER TABLE users ADD COLUMN IF NOT EXISTS username_key text;
+        -- The account's upload budget lives in its own row, which every upload locks and updates anyway.
+        ALTER TABLE users ADD COLUMN IF NOT EXISTS upload_tokens double precision;
+        ALTER TABLE users ADD COLUMN IF NOT EXISTS upload_updated_ms bigint;
         CREATE TABLE IF NOT EXISTS logins (
             id bigserial PRIMARY KEY,
             user_id bigint NOT NULL REFERENCES users(id),
@@ -59,11 +62,62 @@ internal static class PostgresSchema
             data text NOT NULL,
             UNIQUE (user_id, login_id, upload_key)
         );
+        CREATE TABLE IF NOT EXISTS device_tokens (
+            token_hash bytea PRIMARY KEY,
+            user_id bigint NOT NULL,
+            expires_ms bigint NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS device_tokens_user ON device_tokens (user_id);
+        -- A record's JSON is compressed as it is stored; lz4 (PostgreSQL 14 and later) costs a fraction of the
+        -- default's CPU time. Servers without it keep the default.
+        DO $$ BEGIN
+            ALTER TABLE records ALTER COLUMN data SET COMPRESSION lz4;
+        EXCEPTION WHEN OTHERS THEN NULL;
+        END $$;
         CREATE TABLE IF NOT EXISTS throttle (
             key bytea PRIMARY KEY,
             tokens double precision NOT NULL,
             updated_ms bigint NOT NULL,
             full_ms bigint NOT NULL
         );
+        """;
+
+    /// <summary>
+    /// One upload in one round trip, run as its own transaction: with the account's row locked (so its uploads
+    /// from any instance take turns), a resend returns the stored row; else the budget (kept in that row, a
+    /// missing one full) is taken and the quota counted only when both allow, and the record inserted: one row
+    /// updated and one inserted. Outcome 0 stored, 1 rate-limited, 2 over quota.
+    /// </summary>
+    public const string AddRecordFunction = """
+        CREATE OR REPLACE FUNCTION zuno_add_record(
+            p_user bigint, p_login bigint, p_secret text, p_key bytea, p_date text, p_game text, p_theme text, p_pron text,
+            p_word text, p_correct integer, p_correct_q integer, p_total_q integer, p_abandoned boolean, p_data text,
+            p_size bigint, p_quota bigint, p_burst double precision, p_rate double precision, p_now bigint,
+            OUT outcome integer, OUT record_id bigint, OUT record_secret text)
+        LANGUAGE plpgsql AS $$
+        DECLARE
+            v_stored bigint;
+            v_tokens double precision;
+        BEGIN
+            SELECT stored_bytes, LEAST(p_burst, COALESCE(upload_tokens + GREATEST(0, p_now - upload_updated_ms) * p_rate, p_burst))
+                INTO v_stored, v_tokens FROM users WHERE id = p_user FOR UPDATE;
+            SELECT id, secret INTO record_id, record_secret FROM records WHERE user_id = p_user AND login_id = p_login AND upload_key = p_key;
+            IF FOUND THEN outcome := 0; RETURN; END IF;
+            IF v_tokens < 1 THEN outcome := 1; RETURN; END IF;
+            IF v_stored + p_size > p_quota THEN outcome := 2; RETURN; END IF;
+            UPDATE users SET stored_bytes = stored_bytes + p_size, upload_tokens = v_tokens - 1,
+                upload_updated_ms = GREATEST(COALESCE(upload_updated_ms, p_now), p_now) WHERE id = p_user;
+            INSERT INTO records (user_id, login_id, secret, upload_key, date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data)
+                VALUES (p_user, p_login, p_secret, p_key, p_date, p_game, p_theme, p_pron, p_word, p_correct, p_correct_q, p_total_q, p_abandoned, p_data)
+                RETURNING id INTO record_id;
+            record_secret := p_secret;
+            outcome := 0;
+        END $$;
+        """;
+
+    /// <summary>After the keys are filled in: the folded name is the account's key, and lower() is no longer one.</summary>
+    public const string UsernameKeyIndex = """
+        CREATE UNIQUE INDEX IF NOT EXISTS users_username_key ON users (username_key);
+        DROP INDEX IF EXISTS users_username;
         """;
 }

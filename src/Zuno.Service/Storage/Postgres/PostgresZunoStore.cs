@@ -1,5 +1,6 @@
 using System.Globalization;
 using Npgsql;
+using Zuno.Service.Accounts;
 
 namespace Zuno.Service.Storage.Postgres;
 
@@ -8,24 +9,44 @@ namespace Zuno.Service.Storage.Postgres;
 /// one transaction, committed durably before the reply; concurrent writers from any instance are kept
 /// apart by row locks and unique keys, not by anything in this process.
 /// </summary>
-public sealed class PostgresZunoStore : IZunoStore
+public sealed partial class PostgresZunoStore : IZunoStore
 {
     private readonly NpgsqlDataSource source;
 
     private PostgresZunoStore(NpgsqlDataSource source) => this.source = source;
 
-    /// <summary>Connects with <paramref name="connectionString"/> and creates the tables that are missing.</summary>
-    public static async Task<PostgresZunoStore> OpenAsync(string connectionString, CancellationToken ct = default)
+    /// <summary>The pool size when none is given: well below PostgreSQL's default max_connections of 100 for a few instances.</summary>
+    public const int DefaultPoolSize = 20;
+
+    /// <summary>
+    /// Connects with <paramref name="connectionString"/>, at most <paramref name="poolSize"/> connections at once
+    /// (a request waits for a free one rather than fail), and creates the tables that are missing.
+    /// </summary>
+    public static async Task<PostgresZunoStore> OpenAsync(string connectionString, int poolSize = DefaultPoolSize, CancellationToken ct = default)
     {
-        var source = NpgsqlDataSource.Create(connectionString);
+        // Statements stay prepared on their connections, and nothing is reset between uses: no request leaves
+        // session state behind.
+        var settings = new NpgsqlConnectionStringBuilder(connectionString)
+        {
+            MaxPoolSize = Math.Max(1, poolSize),
+            MaxAutoPrepare = 32,
+            AutoPrepareMinUsages = 2,
+            NoResetOnClose = true,
+        };
+        if (settings.MinPoolSize > settings.MaxPoolSize)
+        {
+            settings.MinPoolSize = settings.MaxPoolSize;
+        }
+        var source = NpgsqlDataSource.Create(settings.ConnectionString);
         try
         {
             await using var db = await source.OpenConnectionAsync(ct);
             await using var tx = await db.BeginTransactionAsync(ct);
-            await using (var cmd = new NpgsqlCommand(PostgresSchema.Create, db, tx))
-            {
-                await cmd.ExecuteNonQueryAsync(ct);
-            }
+            await ExecuteAsync(db, tx, PostgresSchema.Create, ct);
+            await AddUsernameKeysAsync(db, tx, ct);
+            await ExecuteAsync(db, tx, PostgresSchema.UsernameKeyIndex, ct);
+            await ExecuteAsync(db, tx, PostgresSchema.AddRecordFunction, ct);
+            await ExecuteAsync(db, tx, PostgresBrowserSchema.Create, ct);
             await tx.CommitAsync(ct);
         }
         catch
@@ -37,20 +58,25 @@ public sealed class PostgresZunoStore : IZunoStore
     }
 
     public async Task<bool> UsernameExistsAsync(string username, CancellationToken ct = default) =>
-        await ScalarAsync("SELECT 1 FROM users WHERE lower(username) = lower(@u)", ct, ("u", username)) is not null;
+        await ScalarAsync("SELECT 1 FROM users WHERE username_key = @u", ct, ("u", UserNames.Fold(username))) is not null;
 
     public async Task<bool> CreateAccountAsync(NewAccount a, CancellationToken ct = default) =>
         await ExecuteAsync("""
-            INSERT INTO users (username, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
-            VALUES (@u, @p, @s, @n, @e, @r, @l, @w, @k, @c) ON CONFLICT (lower(username)) DO NOTHING
+            INSERT INTO users (username, username_key, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
+            VALUES (@u, @key, @p, @s, @n, @e, @r, @l, @w, @k, @c) ON CONFLICT (username_key) DO NOTHING
             """, ct,
-            ("u", a.Username), ("p", a.PasswordHash), ("s", a.SettingFile), ("n", a.Nationality), ("e", a.Experience),
+            ("u", a.Username), ("key", UserNames.Fold(a.Username)), ("p", a.PasswordHash), ("s", a.SettingFile), ("n", a.Nationality), ("e", a.Experience),
             ("r", a.Reading), ("l", a.Listening), ("w", a.Writing), ("k", a.Speaking), ("c", a.Created.ToUnixTimeMilliseconds())) == 1;
 
     public async Task<Account?> FindAccountAsync(string username, CancellationToken ct = default)
     {
-        await using var cmd = source.CreateCommand("SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE lower(username) = lower(@u)");
-        cmd.Parameters.AddWithValue("u", username);
+        await using var cmd = source.CreateCommand("SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE username_key = @u");
+        cmd.Parameters.AddWithValue("u", UserNames.Fold(username));
+        return await ReadAccountAsync(cmd, ct);
+    }
+
+    private static async Task<Account?> ReadAccountAsync(NpgsqlCommand cmd, CancellationToken ct)
+    {
         await using var r = await cmd.ExecuteReaderAsync(ct);
         return await r.ReadAsync(ct)
             ? new Account(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))
@@ -60,13 +86,14 @@ public sealed class PostgresZunoStore : IZunoStore
     public Task<bool> SetPasswordAsync(string username, string passwordHash, CancellationToken ct = default) =>
         InTransactionAsync(async (db, tx) =>
         {
-            var id = await ScalarAsync(db, tx, "UPDATE users SET password_hash = @p WHERE lower(username) = lower(@u) RETURNING id", ct,
-                ("p", passwordHash), ("u", username));
+            var id = await ScalarAsync(db, tx, "UPDATE users SET password_hash = @p WHERE username_key = @u RETURNING id", ct,
+                ("p", passwordHash), ("u", UserNames.Fold(username)));
             if (id is not long userId)
             {
                 return (false, false);
             }
             await ExecuteAsync(db, tx, "DELETE FROM sessions WHERE user_id = @u", ct, ("u", userId));
+            await ExecuteAsync(db, tx, "DELETE FROM device_tokens WHERE user_id = @u", ct, ("u", userId));
             return (true, true);
         }, ct);
 
@@ -119,42 +146,32 @@ public sealed class PostgresZunoStore : IZunoStore
     public Task SaveSettingsAsync(long userId, string text, CancellationToken ct = default) =>
         ExecuteAsync("UPDATE users SET settings = @s WHERE id = @id", ct, ("s", text), ("id", userId));
 
+    // One round trip (see PostgresSchema.AddRecordFunction), where a transaction of single statements took six.
     public async Task<UploadResult> AddRecordAsync(long userId, long loginId, RecordUpload u, string secret, UploadPolicy policy,
         DateTimeOffset now, CancellationToken ct = default)
     {
-        var key = RecordNames.UploadKey(u);
-        var size = RecordNames.Size(u);
-        var budget = ThrottleKey.For("upload", userId.ToString(CultureInfo.InvariantCulture));
-        // A resend is answered from the stored row, before any budget is taken.
-        if (await FindUploadAsync(userId, loginId, key, ct) is { } stored)
+        await using var cmd = source.CreateCommand("""
+            SELECT outcome, record_id, record_secret FROM zuno_add_record(
+                @u, @l, @s, @k, @d, @g, @t, @p, @w, @c, @cq, @tq, @a, @data, @size, @quota, @burst, @rate, @now)
+            """);
+        foreach (var (name, value) in new (string, object)[]
         {
-            return UploadResult.Stored(stored);
+            ("u", userId), ("l", loginId), ("s", secret), ("k", RecordNames.UploadKey(u)), ("d", u.Date), ("g", u.GameId), ("t", u.Theme),
+            ("p", u.PronLang), ("w", u.Word), ("c", u.Correct), ("cq", u.CorrectQuestion), ("tq", u.TotalQuestion), ("a", u.Abandoned),
+            ("data", u.Data), ("size", RecordNames.Size(u)), ("quota", policy.QuotaBytes),
+            ("burst", policy.Rate.Burst), ("rate", policy.Rate.PerMillisecond), ("now", now.ToUnixTimeMilliseconds()),
+        })
+        {
+            cmd.Parameters.AddWithValue(name, value);
         }
-        var result = await InTransactionAsync(async (db, tx) =>
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        await r.ReadAsync(ct);
+        return r.GetInt32(0) switch
         {
-            if (!await TryTakeAsync(db, tx, budget, policy.Rate, 1, now, ct))
-            {
-                return (UploadResult.RateLimited, false);
-            }
-            // The row lock taken here also orders concurrent uploads of one account, from any instance.
-            var fits = await ExecuteAsync(db, tx, "UPDATE users SET stored_bytes = stored_bytes + @b WHERE id = @u AND stored_bytes + @b <= @q", ct,
-                ("b", size), ("u", userId), ("q", policy.QuotaBytes)) == 1;
-            if (!fits)
-            {
-                return (UploadResult.OverQuota, false);
-            }
-            var id = await ScalarAsync(db, tx, """
-                INSERT INTO records (user_id, login_id, secret, upload_key, date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data)
-                VALUES (@u, @l, @s, @k, @d, @g, @t, @p, @w, @c, @cq, @tq, @a, @data)
-                ON CONFLICT (user_id, login_id, upload_key) DO NOTHING RETURNING id
-                """, ct,
-                ("u", userId), ("l", loginId), ("s", secret), ("k", key), ("d", u.Date), ("g", u.GameId), ("t", u.Theme),
-                ("p", u.PronLang), ("w", u.Word), ("c", u.Correct), ("cq", u.CorrectQuestion), ("tq", u.TotalQuestion),
-                ("a", u.Abandoned), ("data", u.Data));
-            // No id: the same upload committed meanwhile (a parallel resend); keep nothing of this one.
-            return id is long newId ? (UploadResult.Stored(RecordNames.Of(newId, secret)), true) : ((UploadResult?)null, false);
-        }, ct);
-        return result ?? UploadResult.Stored((await FindUploadAsync(userId, loginId, key, ct))!);
+            1 => UploadResult.RateLimited,
+            2 => UploadResult.OverQuota,
+            _ => UploadResult.Stored(RecordNames.Of(r.GetInt64(1), r.GetString(2))),
+        };
     }
 
     public async Task<IReadOnlyList<RecordSummary>> ListRecordsAsync(long userId, CancellationToken ct = default)
@@ -200,6 +217,9 @@ public sealed class PostgresZunoStore : IZunoStore
     public async Task<long> StoredBytesAsync(long userId, CancellationToken ct = default) =>
         (long?)await ScalarAsync("SELECT stored_bytes FROM users WHERE id = @u", ct, ("u", userId)) ?? 0;
 
+    public async Task<long> TotalStoredBytesAsync(CancellationToken ct = default) =>
+        Convert.ToInt64(await ScalarAsync("SELECT coalesce(sum(stored_bytes), 0) FROM users", ct), CultureInfo.InvariantCulture);
+
     public async Task<bool> TryTakeAsync(ThrottleKey key, TokenBucket bucket, double cost, DateTimeOffset now, CancellationToken ct = default)
     {
         await using var db = await source.OpenConnectionAsync(ct);
@@ -216,20 +236,38 @@ public sealed class PostgresZunoStore : IZunoStore
                         AND NOT EXISTS (SELECT 1 FROM records r WHERE r.user_id = l.user_id AND r.login_id = l.id)
                         AND NOT EXISTS (SELECT 1 FROM sessions s WHERE s.login_id = l.id)
                     """, ct, ("c", loginCutoff.ToUnixTimeMilliseconds()))
-                + await ExecuteAsync(db, tx, "DELETE FROM throttle WHERE full_ms <= @n", ct, ("n", n));
+                + await ExecuteAsync(db, tx, "DELETE FROM throttle WHERE full_ms <= @n", ct, ("n", n))
+                + await ExecuteAsync(db, tx, "DELETE FROM device_tokens WHERE expires_ms <= @n", ct, ("n", n));
             return (count, true);
         }, ct);
 
     public ValueTask DisposeAsync() => source.DisposeAsync();
 
-    private async Task<string?> FindUploadAsync(long userId, long loginId, byte[] key, CancellationToken ct)
+    // Accounts made before names were folded get their key here; names that fold together stop the start.
+    private static async Task AddUsernameKeysAsync(NpgsqlConnection db, NpgsqlTransaction tx, CancellationToken ct)
     {
-        await using var cmd = source.CreateCommand("SELECT id, secret FROM records WHERE user_id = @u AND login_id = @l AND upload_key = @k");
-        cmd.Parameters.AddWithValue("u", userId);
-        cmd.Parameters.AddWithValue("l", loginId);
-        cmd.Parameters.AddWithValue("k", key);
-        await using var r = await cmd.ExecuteReaderAsync(ct);
-        return await r.ReadAsync(ct) ? RecordNames.Of(r.GetInt64(0), r.GetString(1)) : null;
+        if (await ScalarAsync(db, tx, "SELECT 1 FROM users WHERE username_key IS NULL LIMIT 1", ct) is null)
+        {
+            return;
+        }
+        var users = new List<(long Id, string Name)>();
+        await using (var cmd = Command(db, tx, "SELECT id, username FROM users", []))
+        await using (var r = await cmd.ExecuteReaderAsync(ct))
+        {
+            while (await r.ReadAsync(ct))
+            {
+                users.Add((r.GetInt64(0), r.GetString(1)));
+            }
+        }
+        var clashes = UserNames.Clashes(users.Select(u => u.Name));
+        if (clashes.Count > 0)
+        {
+            throw new InvalidOperationException(UserNames.ClashMessage(clashes));
+        }
+        foreach (var (id, name) in users)
+        {
+            await ExecuteAsync(db, tx, "UPDATE users SET username_key = @k WHERE id = @id AND username_key IS NULL", ct, ("k", UserNames.Fold(name)), ("id", id));
+        }
     }
 
     // Refills the bucket for the time since it was last used, then takes the cost if it is there; a bucket

@@ -8,12 +8,13 @@ namespace Zuno.Service.Storage.Sqlite;
 internal static class SqliteSchema
 {
     /// <summary>The layout's version, kept in "PRAGMA user_version"; files of version 0 with tables are the first layout.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     public const string Create = """
         CREATE TABLE IF NOT EXISTS users (
             id INTEGER PRIMARY KEY,
             username TEXT NOT NULL UNIQUE COLLATE NOCASE,
+            username_key TEXT NOT NULL DEFAULT '',
             password_hash TEXT NOT NULL,
             role TEXT NOT NULL DEFAULT 'Public',
             gender TEXT NOT NULL DEFAULT 'Unknown',
@@ -60,6 +61,12 @@ internal static class SqliteSchema
             data TEXT NOT NULL,
             UNIQUE (user_id, login_id, upload_key)
         );
+        CREATE TABLE IF NOT EXISTS device_tokens (
+            token_hash BLOB PRIMARY KEY,
+            user_id INTEGER NOT NULL,
+            expires_ms INTEGER NOT NULL
+        ) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS device_tokens_user ON device_tokens (user_id);
         CREATE TABLE IF NOT EXISTS throttle (
             key BLOB PRIMARY KEY,
             tokens REAL NOT NULL,
@@ -67,6 +74,12 @@ internal static class SqliteSchema
             full_ms INTEGER NOT NULL
         ) WITHOUT ROWID;
         """;
+
+    /// <summary>The folded user name is the account's key; made after <see cref="AddUsernameKey"/> has filled it in.</summary>
+    public const string UsernameKeyIndex = "CREATE UNIQUE INDEX IF NOT EXISTS users_username_key ON users (username_key);";
+
+    /// <summary>From the second layout, where names were unique regardless of ASCII case only.</summary>
+    public const string AddUsernameKey = "ALTER TABLE users ADD COLUMN username_key TEXT NOT NULL DEFAULT '';";
 
     /// <summary>
     /// From the first layout, where a login row held its session token: sessions move to their own table (so

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Zuno.Service.Accounts;
 
 namespace Zuno.Service.Storage.Sqlite;
 
@@ -8,7 +9,7 @@ namespace Zuno.Service.Storage.Sqlite;
 /// connection (<see cref="SqliteWriter"/>), which commits them in batches without lock retries and answers
 /// each only when it is durable; reads use pooled connections and run beside the writer.
 /// </summary>
-public sealed class SqliteZunoStore : IZunoStore
+public sealed partial class SqliteZunoStore : IZunoStore
 {
     private readonly string connectionString;
     private readonly SqliteWriter writer;
@@ -46,17 +47,17 @@ public sealed class SqliteZunoStore : IZunoStore
     public async Task<bool> UsernameExistsAsync(string username, CancellationToken ct = default)
     {
         await using var db = await OpenReaderAsync(ct);
-        await using var cmd = Command(db, "SELECT 1 FROM users WHERE username = $u", ("$u", username));
+        await using var cmd = Command(db, "SELECT 1 FROM users WHERE username_key = $u", ("$u", UserNames.Fold(username)));
         return await cmd.ExecuteScalarAsync(ct) is not null;
     }
 
     public Task<bool> CreateAccountAsync(NewAccount a, CancellationToken ct = default) => writer.RunAsync(db =>
     {
         var cmd = db.Command("""
-            INSERT INTO users (username, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
-            VALUES ($u, $p, $s, $n, $e, $r, $l, $w, $k, $c) ON CONFLICT (username) DO NOTHING
+            INSERT INTO users (username, username_key, password_hash, setting_file, nationality, experience, reading, listening, writing, speaking, created_ms)
+            VALUES ($u, $key, $p, $s, $n, $e, $r, $l, $w, $k, $c) ON CONFLICT DO NOTHING
             """,
-            ("$u", a.Username), ("$p", a.PasswordHash), ("$s", a.SettingFile), ("$n", a.Nationality), ("$e", a.Experience),
+            ("$u", a.Username), ("$key", UserNames.Fold(a.Username)), ("$p", a.PasswordHash), ("$s", a.SettingFile), ("$n", a.Nationality), ("$e", a.Experience),
             ("$r", a.Reading), ("$l", a.Listening), ("$w", a.Writing), ("$k", a.Speaking), ("$c", a.Created.ToUnixTimeMilliseconds()));
         return cmd.ExecuteNonQuery() == 1;
     }, ct);
@@ -64,7 +65,12 @@ public sealed class SqliteZunoStore : IZunoStore
     public async Task<Account?> FindAccountAsync(string username, CancellationToken ct = default)
     {
         await using var db = await OpenReaderAsync(ct);
-        await using var cmd = Command(db, "SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE username = $u", ("$u", username));
+        await using var cmd = Command(db, "SELECT id, username, password_hash, role, gender, setting_file FROM users WHERE username_key = $u", ("$u", UserNames.Fold(username)));
+        return await ReadAccountAsync(cmd, ct);
+    }
+
+    private static async Task<Account?> ReadAccountAsync(SqliteCommand cmd, CancellationToken ct)
+    {
         await using var r = await cmd.ExecuteReaderAsync(ct);
         return await r.ReadAsync(ct)
             ? new Account(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5))
@@ -73,8 +79,10 @@ public sealed class SqliteZunoStore : IZunoStore
 
     public Task<bool> SetPasswordAsync(string username, string passwordHash, CancellationToken ct = default) => writer.RunAsync(db =>
     {
-        var changed = db.Command("UPDATE users SET password_hash = $p WHERE username = $u", ("$p", passwordHash), ("$u", username)).ExecuteNonQuery() == 1;
-        db.Command("DELETE FROM sessions WHERE user_id = (SELECT id FROM users WHERE username = $u)", ("$u", username)).ExecuteNonQuery();
+        var key = UserNames.Fold(username);
+        var changed = db.Command("UPDATE users SET password_hash = $p WHERE username_key = $u", ("$p", passwordHash), ("$u", key)).ExecuteNonQuery() == 1;
+        db.Command("DELETE FROM sessions WHERE user_id = (SELECT id FROM users WHERE username_key = $u)", ("$u", key)).ExecuteNonQuery();
+        db.Command("DELETE FROM device_tokens WHERE user_id = (SELECT id FROM users WHERE username_key = $u)", ("$u", key)).ExecuteNonQuery();
         return changed;
     }, ct);
 
@@ -141,7 +149,7 @@ public sealed class SqliteZunoStore : IZunoStore
     {
         var key = RecordNames.UploadKey(u);
         var size = RecordNames.Size(u);
-        var budget = ThrottleKey.For("upload", userId.ToString(CultureInfo.InvariantCulture));
+        var budget = ThrottleKey.Upload(userId);
         return writer.RunAsync(db =>
         {
             // A resend is answered from the stored row, before any budget is taken.
@@ -221,6 +229,13 @@ public sealed class SqliteZunoStore : IZunoStore
         return (long?)await cmd.ExecuteScalarAsync(ct) ?? 0;
     }
 
+    public async Task<long> TotalStoredBytesAsync(CancellationToken ct = default)
+    {
+        await using var db = await OpenReaderAsync(ct);
+        await using var cmd = Command(db, "SELECT coalesce(sum(stored_bytes), 0) FROM users");
+        return (long)(await cmd.ExecuteScalarAsync(ct))!;
+    }
+
     public Task<bool> TryTakeAsync(ThrottleKey key, TokenBucket bucket, double cost, DateTimeOffset now, CancellationToken ct = default) =>
         writer.RunAsync(db => TryTake(db, key, bucket, cost, now), ct);
 
@@ -233,7 +248,8 @@ public sealed class SqliteZunoStore : IZunoStore
                     AND NOT EXISTS (SELECT 1 FROM records r WHERE r.user_id = logins.user_id AND r.login_id = logins.id)
                     AND NOT EXISTS (SELECT 1 FROM sessions s WHERE s.login_id = logins.id)
                 """, ("$c", loginCutoff.ToUnixTimeMilliseconds())).ExecuteNonQuery()
-            + db.Command("DELETE FROM throttle WHERE full_ms <= $n", ("$n", n)).ExecuteNonQuery();
+            + db.Command("DELETE FROM throttle WHERE full_ms <= $n", ("$n", n)).ExecuteNonQuery()
+            + db.Command("DELETE FROM device_tokens WHERE expires_ms <= $n", ("$n", n)).ExecuteNonQuery();
     }, ct);
 
     public ValueTask DisposeAsync()
@@ -255,12 +271,68 @@ public sealed class SqliteZunoStore : IZunoStore
         }
         // The writer checkpoints the log itself, stalling every upload queued behind it; checkpoints of
         // 250 pages (1 MiB) instead of SQLite's 1000 keep each stall short (measured with the benchmark).
-        Execute(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA wal_autocheckpoint=250;");
+        // secure_delete overwrites what a reset or an account's deletion frees, so none of it stays in the file.
+        Execute(db, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA wal_autocheckpoint=250; PRAGMA secure_delete=ON;");
         if (firstLayout)
         {
             Execute(db, "PRAGMA foreign_keys=OFF; BEGIN IMMEDIATE;" + SqliteSchema.FromFirstLayout + "COMMIT;");
         }
-        Execute(db, "PRAGMA foreign_keys=ON;" + SqliteSchema.Create + $"PRAGMA user_version={SqliteSchema.Version};");
+        Execute(db, "PRAGMA foreign_keys=ON; BEGIN IMMEDIATE;" + SqliteSchema.Create);
+        try
+        {
+            AddUsernameKeys(db);
+            Execute(db, SqliteSchema.UsernameKeyIndex + $"PRAGMA user_version={SqliteSchema.Version}; COMMIT;");
+        }
+        catch
+        {
+            Execute(db, "ROLLBACK");
+            throw;
+        }
+        Execute(db, SqliteBrowserSchema.Create);
+    }
+
+    // Accounts made before names were folded get their key here; names that fold together stop the start.
+    private static void AddUsernameKeys(SqliteConnection db)
+    {
+        if (Scalar(db, "SELECT 1 FROM pragma_table_info('users') WHERE name = 'username_key'") is null)
+        {
+            Execute(db, SqliteSchema.AddUsernameKey);
+        }
+        var unkeyed = new List<(long Id, string Name)>();
+        using (var cmd = Command(db, "SELECT id, username FROM users WHERE username_key = ''"))
+        using (var r = cmd.ExecuteReader())
+        {
+            while (r.Read())
+            {
+                unkeyed.Add((r.GetInt64(0), r.GetString(1)));
+            }
+        }
+        if (unkeyed.Count == 0)
+        {
+            return;
+        }
+        var clashes = UserNames.Clashes(AllUsernames(db));
+        if (clashes.Count > 0)
+        {
+            throw new InvalidOperationException(UserNames.ClashMessage(clashes));
+        }
+        foreach (var (id, name) in unkeyed)
+        {
+            using var update = Command(db, "UPDATE users SET username_key = $k WHERE id = $id", ("$k", UserNames.Fold(name)), ("$id", id));
+            update.ExecuteNonQuery();
+        }
+    }
+
+    private static List<string> AllUsernames(SqliteConnection db)
+    {
+        var names = new List<string>();
+        using var cmd = Command(db, "SELECT username FROM users");
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            names.Add(r.GetString(0));
+        }
+        return names;
     }
 
     private static string? FindUpload(SqliteWriter db, long userId, long loginId, byte[] key)

@@ -68,10 +68,10 @@ public sealed class Game4PressTests : IAsyncLifetime
     {
         var play = await Cow(Game4.Setting.general);
         play.DrawStroke(0);
-        play.Driver.Tap(WritingPlay.Page + "/bottomList/btnErase");
+        play.HoldErase();
         play.DrawStroke(0);
         play.DrawStroke(1);
-        play.Driver.Tap(WritingPlay.Page + "/bottomList/btnErase");
+        play.HoldErase();
         var marked = play.Theme.App.Log.Lines.Where(l => l.level == LogLevel.Information && l.line.EndsWith(" set userAbandon", StringComparison.Ordinal))
             .Select(l => l.line);
         Assert.Equal(["0 set userAbandon", "0 set userAbandon", "1 set userAbandon", "2 set userAbandon"], marked);

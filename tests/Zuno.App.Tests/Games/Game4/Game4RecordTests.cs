@@ -2,6 +2,7 @@ using System.Numerics;
 using Zuno.App.Report;
 using Zuno.App.Tests.Core;
 using Zuno.App.Writing.Game;
+using Zuno.Progress.Writing;
 
 namespace Zuno.App.Tests.Games.Game4Tests;
 

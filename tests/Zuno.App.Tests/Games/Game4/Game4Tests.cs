@@ -137,11 +137,11 @@ public sealed class Game4Tests : IAsyncLifetime
         play.DrawStroke(0);
         play.DrawStroke(1);
         Assert.Equal(["line2", "line3"], play.Lines().Order());
-        play.Driver.Tap(WritingPlay.Page + "/bottomList/btnErase");
+        play.HoldErase();
         Assert.All(strokes, s => Assert.True(s.userAbandoned));
         Assert.Empty(play.Lines());
         Assert.Equal(0, play.Game.currentStroke);
-        play.Driver.Tap(WritingPlay.Page + "/bottomList/btnErase"); // nothing to erase: no change
+        play.HoldErase(); // nothing to erase: no change
         Assert.Equal(4, strokes.Count);
 
         play.DrawRest();

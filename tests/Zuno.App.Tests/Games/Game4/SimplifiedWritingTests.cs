@@ -22,6 +22,7 @@ public sealed class SimplifiedWritingTests : IAsyncLifetime
         app.LogInAndWait(await _service.NewUserAsync());
         app.Driver.Tap("cMain/btnSetting");
         app.Driver.Tap("cSetting/inner/Setting List/btnLang");
+        app.PassGate();
         Assert.Equal(Zuno.PronLang.PutonghuaSimpChinese, Zuno.selPronLang);
         app.Driver.Tap("cSetting/inner/btnBack");
         Zuno.lockedScene[Zuno.Themes.Animal] = false;

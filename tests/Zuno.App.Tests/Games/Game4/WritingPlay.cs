@@ -39,6 +39,15 @@ public sealed class WritingPlay
     /// <summary>The colliders under a world point, as the game sees them.</summary>
     public string[] Hits(Vector2 world) => TemplateColliders.HitNames(Driver.Runtime.Physics2D, world);
 
+    /// <summary>Presses the erase button, holds it for the frames given (long enough to erase by default), lets go.</summary>
+    public void HoldErase(int frames = App.Shell.Widgets.HoldToPress.Frames)
+    {
+        var at = Driver.Find(Page + "/bottomList/btnErase").rectTransform!.PageCenter;
+        Driver.PressPage(at);
+        Driver.Step(frames);
+        Driver.ReleasePage(at);
+    }
+
     /// <summary>The writing page of a theme already open; nothing is started.</summary>
     public static WritingPlay On(ThemeSceneHarness theme) => new(theme);
 

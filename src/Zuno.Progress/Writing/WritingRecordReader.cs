@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using M = Zuno.Protocol.WritingRecordMembers;
 
-namespace Zuno.App.Report;
+namespace Zuno.Progress.Writing;
 
 /// <summary>
 /// Reads a stored writing record. A member that is missing, or of another JSON kind, reads as false, 0 or

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zuno.App.Report;
+namespace Zuno.Progress.Writing;
 
 /// <summary>One stored mode of the writing game as the report holds it: the characters written and every stroke attempt.</summary>
 public sealed class WritingRecord

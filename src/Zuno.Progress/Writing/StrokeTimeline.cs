@@ -1,4 +1,4 @@
-namespace Zuno.App.Report;
+namespace Zuno.Progress.Writing;
 
 /// <summary>
 /// When each kept stroke of a character is redrawn: in the record's order, each over the time it took the
@@ -36,6 +36,12 @@ public sealed class StrokeTimeline
 
     /// <summary>Seconds from the first stroke's touch-down to the last stroke's verdict.</summary>
     public float Duration { get; }
+
+    /// <summary>Seconds into the replay at which stroke <paramref name="index"/> begins.</summary>
+    public float Begin(int index) => _begin[index];
+
+    /// <summary>Seconds stroke <paramref name="index"/> takes to draw.</summary>
+    public float Length(int index) => _length[index];
 
     /// <summary>How many points of stroke <paramref name="index"/> show at <paramref name="time"/> seconds into the replay.</summary>
     public int VisiblePoints(int index, float time)

@@ -1,0 +1,69 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Zuno.Service.Tests;
+
+/// <summary>
+/// An account's uploads are read two at a time: a third waits, body unread, until one of them ends, while
+/// other accounts' uploads go on.
+/// </summary>
+public sealed class UploadGateTests(TestService<OnSqlite> service) : IClassFixture<TestService<OnSqlite>>
+{
+    [Fact]
+    public async Task A_third_upload_of_one_account_waits_for_the_first_two_and_others_are_not_held_up()
+    {
+        var learner = await service.NewLearnerAsync();
+        var other = await service.NewLearnerAsync();
+        var held = new[] { new HeldUpload(learner, 0), new HeldUpload(learner, 1) };
+        var sending = held.Select(h => h.SendAsync()).ToArray();
+        await Task.WhenAll(held.Select(h => h.Started.Task));
+        // Their first bytes are out; give the service the moment it takes to look up their session.
+        await Task.Delay(500);
+
+        var third = learner.UploadAsync(("data", """{"n":2}"""));
+        Assert.Equal(HttpStatusCode.OK, (await other.UploadAsync()).Status);
+        await Task.Delay(300);
+        Assert.False(third.IsCompleted);
+
+        held[0].Release();
+        Assert.Equal(HttpStatusCode.OK, (await third).Status);
+        held[1].Release();
+        Assert.All(await Task.WhenAll(sending), s => Assert.Equal(HttpStatusCode.OK, s));
+        Assert.Equal(3, (await learner.RowsAsync()).Length);
+    }
+
+    // An upload whose body stops after its first bytes until the test lets it go on.
+    private sealed class HeldUpload(Learner learner, int n) : HttpContent
+    {
+        private readonly TaskCompletionSource go = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly byte[] body = Encoding.ASCII.GetBytes(string.Join('&', learner.RecordForm(("data", $$"""{"n":{{n}}}"""))
+            .Select(f => f.Name + "=" + Uri.EscapeDataString(f.Value))));
+
+        public TaskCompletionSource Started { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void Release() => go.TrySetResult();
+
+        public async Task<HttpStatusCode> SendAsync()
+        {
+            Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
+            using var request = new HttpRequestMessage(HttpMethod.Post, "add_game_record.php") { Content = this };
+            return await learner.Client.SendAsync(request);
+        }
+
+        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
+        {
+            await stream.WriteAsync(body.AsMemory(0, 8));
+            await stream.FlushAsync();
+            Started.TrySetResult();
+            await go.Task;
+            await stream.WriteAsync(body.AsMemory(8));
+        }
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = body.Length;
+            return true;
+        }
+    }
+}
