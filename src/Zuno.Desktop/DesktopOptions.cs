@@ -8,7 +8,7 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         """
-        usage: zuno [--server URL] [--ca-file FILE] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher]
+        usage: zuno [--server URL] [--ca-file FILE] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher] [--version]
           --server URL       use the learning service at URL (https, or http on this computer) instead of
                              the one the program starts for itself
           --ca-file FILE     also trust the certificate authorities in this PEM file (a school's own)
@@ -22,6 +22,7 @@ public sealed record DesktopOptions
                              made smaller to fit the screen)
           --teacher          show the teachers' progress tools: skip a game, mark words as played
                              (the marks stay on this computer until the next login)
+          --version          print the program's version and exit
         """;
 
     /// <summary>The service's base address; null starts the built-in service.</summary>
@@ -35,6 +36,7 @@ public sealed record DesktopOptions
     /// <summary>The size came from --size: the window keeps it instead of fitting the screen.</summary>
     public bool SizeGiven { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public bool TeacherTools { get; init; }
 
     /// <summary>Authorities of <c>--ca-file</c>, trusted for the service's certificate besides the system's store; null: none.</summary>
@@ -59,6 +61,7 @@ public sealed record DesktopOptions
                 "--teacher" => options with { TeacherTools = true },
                 "--ca-file" => options with { CertificateAuthorities = Startup.CaFile.Load(Value()) },
                 "-h" or "--help" => options with { ShowHelp = true },
+                "--version" => options with { ShowVersion = true },
                 _ => throw new FormatException($"unknown argument '{name}'"),
             };
         }
