@@ -78,7 +78,7 @@ public sealed class Runtime
     public PlatformServices Platform { get; }
 
     /// <summary>The HTTP client and cookies every request of this app shares.</summary>
-    public HttpSession Http => _http ??= new HttpSession(Options.HttpTransport, new CertificateCheck(Options.CertificateAuthorities));
+    public HttpSession Http => _http ??= new HttpSession(Options.HttpTransport, Options.CertificateAuthorities);
     public ScreenLayout Layout { get; private set; }
     public Scene? ActiveScene => Scenes.activeScene;
     public Camera? MainCamera => Scenes.activeScene?.mainCamera;
