@@ -83,14 +83,17 @@ internal static class PostgresSchema
         """;
 
     /// <summary>
-    /// One upload in one round trip, run as its own transaction: with the account's row locked (so its uploads
-    /// from any instance take turns), a resend returns the stored row; else the budget (kept in that row, a
-    /// missing one full) is taken and the quota counted only when both allow, and the record inserted: one row
-    /// updated and one inserted. Outcome 0 stored, 1 rate-limited, 2 over quota.
+    /// One upload in one round trip, run as its own transaction: nothing unless the session is live and is this
+    /// login's; then with the account's row locked (so its uploads from any instance take turns), a resend
+    /// returns the stored row; else the budget (kept in that row, a missing one full) is taken and the quota
+    /// counted only when both allow, and the record inserted: one row updated and one inserted. Outcome 0
+    /// stored, 1 rate-limited, 2 over quota, 3 no session. (The older form, without the session, is dropped.)
     /// </summary>
     public const string AddRecordFunction = """
+        DROP FUNCTION IF EXISTS zuno_add_record(bigint, bigint, text, bytea, text, text, text, text, text, integer, integer, integer,
+            boolean, text, bigint, bigint, double precision, double precision, bigint);
         CREATE OR REPLACE FUNCTION zuno_add_record(
-            p_user bigint, p_login bigint, p_secret text, p_key bytea, p_date text, p_game text, p_theme text, p_pron text,
+            p_token bytea, p_user bigint, p_login bigint, p_secret text, p_key bytea, p_date text, p_game text, p_theme text, p_pron text,
             p_word text, p_correct integer, p_correct_q integer, p_total_q integer, p_abandoned boolean, p_data text,
             p_size bigint, p_quota bigint, p_burst double precision, p_rate double precision, p_now bigint,
             OUT outcome integer, OUT record_id bigint, OUT record_secret text)
@@ -99,6 +102,8 @@ internal static class PostgresSchema
             v_stored bigint;
             v_tokens double precision;
         BEGIN
+            PERFORM FROM sessions WHERE token_hash = p_token AND login_id = p_login AND user_id = p_user AND expires_ms > p_now;
+            IF NOT FOUND THEN outcome := 3; RETURN; END IF;
             SELECT stored_bytes, LEAST(p_burst, COALESCE(upload_tokens + GREATEST(0, p_now - upload_updated_ms) * p_rate, p_burst))
                 INTO v_stored, v_tokens FROM users WHERE id = p_user FOR UPDATE;
             SELECT id, secret INTO record_id, record_secret FROM records WHERE user_id = p_user AND login_id = p_login AND upload_key = p_key;
