@@ -36,7 +36,7 @@ internal static class WritingFrameBench
             var scale = game.targetCharacter!.transform.lossyScale.X;
             foreach (var stroke in template.Strokes)
             {
-                var pen = Pen(stroke.Median.Select(p => game.targetCharacter.transform.TransformPoint(new Vector2((float)p[0], (float)p[1]))), 0.02f * scale);
+                var pen = StrokePen.Along(stroke.Median.Select(p => game.targetCharacter.transform.TransformPoint(new Vector2((float)p[0], (float)p[1]))), 0.02f * scale);
                 var camera = driver.Runtime.MainCamera!;
                 for (var i = 0; i < pen.Count; i++)
                 {
@@ -53,17 +53,5 @@ internal static class WritingFrameBench
             if (game.currentStroke != template.Strokes.Length) throw new InvalidOperationException(word + ": a traced stroke was refused");
         }
         return [.. times];
-    }
-
-    private static List<Vector2> Pen(IEnumerable<Vector2> median, float step)
-    {
-        var line = median.ToList();
-        var points = new List<Vector2> { line[0] };
-        for (var i = 1; i < line.Count; i++)
-        {
-            var pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(line[i - 1], line[i]) / step));
-            for (var k = 1; k <= pieces; k++) points.Add(Vector2.Lerp(line[i - 1], line[i], k / (float)pieces));
-        }
-        return points;
     }
 }

@@ -1,88 +1,111 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Zuno.Window.Bench;
 
 /// <summary>
-/// Start-up time of the real program: each run starts it on a fresh data folder (first start: the built-in
-/// service creates its database, the tutorial shows over the login page) and times how long it takes until the
-/// program logs that the login page is drawn, both as the parent sees it (from process start to the log line)
-/// and as the program measures it itself. Prints every run, the median and the maximum.
+/// Start-up of what families run: the released Linux bundle (built here by tools/release.sh) against a bare
+/// Raylib-cs program published the same way (self-contained, ReadyToRun) that draws one frame. Each run starts
+/// the bare program, then the bundle on a fresh data folder (the built-in service creates its database, the
+/// tutorial shows over the login page), then the bundle on a folder used before, and times each from process
+/// start to the line it prints once its first page is drawn (the bundle: its login page). Prints every run, the
+/// medians and the ratios to the bare program (goal: at most 1.5).
 /// </summary>
-internal static partial class StartupTiming
+internal static class StartupTiming
 {
-    private const int DefaultRuns = 5;
-    private const double TargetMs = 2000;
+    private const int DefaultRuns = 7;
+    private const double Goal = 1.5;
 
     public static int Run(string[] args)
     {
         var runs = args is [var n] ? int.Parse(n, CultureInfo.InvariantCulture) : DefaultRuns;
-        var program = Path.Combine(AppContext.BaseDirectory, "zuno.dll");
-        var parent = new List<double>();
-        var own = new List<double>();
-        for (var i = 1; i <= runs; i++)
-        {
-            var (seen, logged) = Once(program);
-            parent.Add(seen);
-            own.Add(logged);
-            Console.WriteLine(Invariant($"run {i}: login page drawn {seen:F0} ms after the process started (the program says {logged:F0} ms)"));
-        }
-        Console.WriteLine(Invariant(
-            $"{runs} fresh starts at 768x1024, DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}"));
-        Report("process start to login page (parent's clock)", parent);
-        Report("program's own figure", own);
-        return 0;
-    }
-
-    private static void Report(string what, List<double> values)
-    {
-        var max = values.Max();
-        var verdict = max < TargetMs ? "ok" : "OVER";
-        Console.WriteLine(Invariant($"{what,-46} median {Stats.Median(values),5:F0} ms, max {max,5:F0} ms (target: every start under {TargetMs:F0} ms: {verdict})"));
-    }
-
-    /// <summary>One start on a fresh folder: the parent's and the program's milliseconds to the login page.</summary>
-    private static (double Seen, double Logged) Once(string program)
-    {
-        var data = Directory.CreateTempSubdirectory("zuno-startup-").FullName;
+        var work = Directory.CreateTempSubdirectory("zuno-startup-").FullName;
         try
         {
-            // The screenshot makes the program close itself a second after start-up.
-            var start = new ProcessStartInfo("dotnet")
+            var (zuno, bare) = Build(work);
+            var used = Path.Combine(work, "used");
+            // Warm-up: disk caches for both, and the used folder's database and tutorial state.
+            Once(bare, [], "First frame drawn");
+            Once(zuno, Args(used), "Login page drawn");
+            var times = new Dictionary<string, List<double>> { ["bare"] = new(), ["fresh"] = new(), ["used"] = new() };
+            for (var i = 1; i <= runs; i++)
             {
-                ArgumentList = { program, "--data", data, "--screenshot", Path.Combine(data, "start.png"), "--frames", "30" },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            var clock = Stopwatch.StartNew();
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            double? seen = null, logged = null;
-            var output = new System.Text.StringBuilder();
-            while (process.StandardOutput.ReadLine() is { } line)
-            {
-                output.AppendLine(line);
-                if (seen is null && LoginDrawn().Match(line) is { Success: true } m)
-                {
-                    seen = clock.Elapsed.TotalMilliseconds;
-                    logged = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-                }
+                var fresh = Path.Combine(work, "fresh" + i);
+                times["bare"].Add(Once(bare, [], "First frame drawn"));
+                times["fresh"].Add(Once(zuno, Args(fresh), "Login page drawn"));
+                times["used"].Add(Once(zuno, Args(used), "Login page drawn"));
+                Console.WriteLine(Invariant(
+                    $"run {i}: bare {times["bare"][^1],5:F0} ms, bundle on a fresh folder {times["fresh"][^1],5:F0} ms, on a used one {times["used"][^1],5:F0} ms"));
             }
-            if (!process.WaitForExit(TimeSpan.FromMinutes(2))) process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            if (process.ExitCode != 0 || seen is null)
-                throw new InvalidOperationException($"the program did not report the login page (exit {process.ExitCode}):\n{output}{stderr.Result}");
-            return (seen.Value, logged!.Value);
+            Console.WriteLine(Invariant(
+                $"{runs} interleaved runs at 768x1024, DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}"));
+            var baseline = Stats.Median(times["bare"]);
+            Console.WriteLine(Invariant($"bare Raylib-cs program, first frame        median {baseline,5:F0} ms, max {times["bare"].Max(),5:F0} ms"));
+            foreach (var (kind, label) in new[] { ("fresh", "bundle, login page, fresh data folder"), ("used", "bundle, login page, used data folder") })
+            {
+                var median = Stats.Median(times[kind]);
+                var ratio = median / baseline;
+                Console.WriteLine(Invariant(
+                    $"{label,-42} median {median,5:F0} ms, max {times[kind].Max(),5:F0} ms, ratio {ratio:F2} (goal <= {Goal:F1}: {(ratio <= Goal ? "ok" : "OVER")})"));
+            }
+            return 0;
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            Directory.Delete(work, recursive: true);
         }
     }
 
-    [GeneratedRegex(@"Login page drawn (\d+) ms after start")]
-    private static partial Regex LoginDrawn();
+    private static string[] Args(string data) => ["--data", data, "--screenshot", Path.Combine(data, "start.png"), "--frames", "2"];
+
+    /// <summary>The bundle unpacked from its tarball, and the bare program published like it.</summary>
+    private static (string Zuno, string Bare) Build(string work)
+    {
+        var root = Path.GetDirectoryName(Zuno.Toolkit.Resources.RepoPaths.ContentRoot())!;
+        var release = Path.Combine(work, "release");
+        Tool("bash", [Path.Combine(root, "tools", "release.sh"), "linux-x64"], ("ZUNO_RELEASE_DIR", release));
+        var tarball = Directory.GetFiles(release, "zuno-*-linux-x64.tar.gz").Single();
+        Tool("tar", ["-xzf", tarball, "-C", work]);
+        var zuno = Path.Combine(work, Path.GetFileName(tarball)[..^".tar.gz".Length], "zuno");
+        var bare = Path.Combine(work, "bare");
+        Tool("dotnet", ["publish", Path.Combine(root, "bench", "Zuno.BareWindow", "Zuno.BareWindow.csproj"), "-c", "Release", "-r", "linux-x64",
+            "--self-contained", "-p:PublishReadyToRun=true", "-o", bare, "-v", "quiet", "-nologo"]);
+        return (zuno, Path.Combine(bare, "bare-window"));
+    }
+
+    /// <summary>Milliseconds from process start to the line saying the first page is drawn; the program then ends by itself.</summary>
+    private static double Once(string program, string[] args, string drawn)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        double? seen = null;
+        var output = new System.Text.StringBuilder();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            output.AppendLine(line);
+            if (seen is null && line.Contains(drawn, StringComparison.Ordinal)) seen = clock.Elapsed.TotalMilliseconds;
+        }
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2))) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        if (process.ExitCode != 0 || seen is null)
+            throw new InvalidOperationException($"{program} did not draw its first page (exit {process.ExitCode}):\n{output}{stderr.Result}");
+        return seen.Value;
+    }
+
+    private static void Tool(string tool, string[] args, params (string Name, string Value)[] environment)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed:\n{stdout}{stderr.Result}");
+    }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Zuno.App.Scenes;
 using Zuno.Desktop;
-using Zuno.Desktop.Logging;
 using Zuno.Desktop.Startup;
 using Zuno.Toolkit.Audio;
 using Zuno.Toolkit.Core;
@@ -26,6 +25,11 @@ if (options.ShowHelp)
     Console.WriteLine(DesktopOptions.Usage);
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine("zuno " + ProgramVersion.Text);
+    return 0;
+}
 if (DisplayCheck.WhyNoWindow() is { } why)
 {
     Console.Error.WriteLine($"zuno: cannot open the window: {why}");
@@ -40,38 +44,31 @@ if (folderLock is null)
     Console.Error.WriteLine(DataFolderLock.InUse(dataFolder));
     return 3;
 }
-using var fileLog = new FileLoggerProvider(Path.Combine(dataFolder, "logs", "zuno.log"));
-using var loggers = LoggerFactory.Create(logging => logging
-    .AddSimpleConsole(console => console.SingleLine = true)
-    .AddProvider(fileLog)
-    .SetMinimumLevel(LogLevel.Information));
-var log = loggers.CreateLogger("Zuno.Desktop");
-
-// The service starts while the window opens; the login page needs its address only once it is drawn.
-var serviceStart = LearningService.OpenAsync(options.Server, dataFolder, fileLog);
+// The window and its first page come first; the loggers, the service and the sound device start beside them.
+using var loggers = DesktopLoggers.Start(dataFolder);
+await using var service = LearningService.Start(options.Server, dataFolder, loggers.FileLog);
 using var window = OpenWindow();
-if (window is null)
-{
-    await (await serviceStart).DisposeAsync();
-    return 1;
-}
-if (window.WhyNoSound is { } silent) log.LogWarning("Sound stays silent: {Why}", silent);
+if (window is null) return 1;
+var log = loggers.Factory.CreateLogger("Zuno.Desktop");
+log.LogInformation("Zuno {Version} starting", ProgramVersion.Text);
+_ = window.WhySilent.ContinueWith(t => log.LogWarning("Sound stays silent: {Why}", t.Result), CancellationToken.None,
+    TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 // A screenshot or a given --size keeps its exact size; otherwise the window fits this screen and is remembered.
 var fitsScreen = options.ScreenshotPath is null && !options.SizeGiven;
 if (fitsScreen) WindowFit.Apply(window, (options.Width, options.Height), dataFolder, log);
-await using var service = await serviceStart;
 
 var runtime = new Runtime(window, new RuntimeOptions
 {
     ContentRoot = options.ContentFolder,
     DataFolder = dataFolder,
+    Version = ProgramVersion.Text,
     CertificateAuthorities = options.CertificateAuthorities,
     OnError = e => log.LogError(e, "Frame error"),
 });
 ZunoApp.Install(runtime, new ZunoAppOptions
 {
     UrlPrefix = service.UrlPrefix,
-    LoggerFactory = loggers,
+    LoggerFactory = loggers.Factory,
     PrivacyUrl = service.PrivacyUrl,
     ContactUrl = service.PrivacyUrl + "#contact",
     ParentsUrl = service.ParentsUrl,
@@ -107,7 +104,7 @@ RaylibBackend? OpenWindow()
     catch (InvalidOperationException e)
     {
         Console.Error.WriteLine($"zuno: {e.Message}");
-        log.LogError("{Message}", e.Message);
+        loggers.Factory.CreateLogger("Zuno.Desktop").LogError("{Message}", e.Message);
         return null;
     }
 }

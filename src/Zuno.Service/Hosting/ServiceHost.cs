@@ -78,6 +78,17 @@ public sealed class ServiceHost : IAsyncDisposable
         await Store.DisposeAsync();
     }
 
+    /// <summary>
+    /// The address of a socket Kestrel now listens on; the socket object lets go of it, so that only Kestrel
+    /// closes it (at stop).
+    /// </summary>
+    private static string TakeOver(System.Net.Sockets.Socket socket)
+    {
+        var address = "http://" + socket.LocalEndPoint + "/";
+        socket.SafeHandle.SetHandleAsInvalid();
+        return address;
+    }
+
     /// <summary>Leaves the process's signals to the program that embeds the service.</summary>
     private sealed class EmbeddedLifetime : IHostLifetime
     {
@@ -93,7 +104,11 @@ public sealed class ServiceHost : IAsyncDisposable
             throw new ArgumentOutOfRangeException(nameof(options), "PasswordIterations must be positive");
         }
         Accounts.RegistrationMode.Parse(options.Registration);
-        if (options.Urls is not null)
+        if (options.ListenSocket is { } socket)
+        {
+            builder.WebHost.ConfigureKestrel(k => k.ListenHandle((ulong)socket.SafeHandle.DangerousGetHandle()));
+        }
+        else if (options.Urls is not null)
         {
             builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         }
@@ -108,6 +123,7 @@ public sealed class ServiceHost : IAsyncDisposable
             k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes;
             k.Limits.MaxConcurrentConnections = ConnectionLimit.For(options);
         });
+        builder.Services.AddHsts(h => h.MaxAge = TimeSpan.FromDays(365));
         builder.Services.Configure<FormOptions>(f =>
         {
             f.ValueLengthLimit = (int)FormInput.MaxBodyBytes;
@@ -134,6 +150,8 @@ public sealed class ServiceHost : IAsyncDisposable
             builder.Services.AddBrowserPages(store, options);
 
             var app = builder.Build();
+            // Over HTTPS (directly or behind a proxy that says so), browsers are told to keep to HTTPS for a year.
+            app.UseHsts();
             app.UseMiddleware<StoreOutage>(options);
             app.MapZunoApi();
             app.MapPrivacyPage(dataDir);
@@ -141,7 +159,7 @@ public sealed class ServiceHost : IAsyncDisposable
             await app.StartAsync(ct);
 
             // An in-memory server has no bound address; its requests name any host.
-            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
+            var address = options.ListenSocket is { } taken ? TakeOver(taken) : app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
                 ?? "http://localhost/";
             app.Logger.LogInformation("Learning service on {Address}, data in {Storage}", address,
                 options.Storage == StorageKinds.Sqlite ? dataDir : "PostgreSQL");

@@ -21,6 +21,13 @@ public sealed class ServiceOptions
     /// <summary>Addresses to listen on (";"-separated); null leaves them to the standard "urls" setting.</summary>
     public string? Urls { get; set; }
 
+    /// <summary>
+    /// A TCP socket the embedding program has already bound and put to listen, so that its address is known, and
+    /// connections wait in the socket's queue, before the service has started; the service takes it over (and
+    /// closes it when it stops) instead of <see cref="Urls"/>.
+    /// </summary>
+    public System.Net.Sockets.Socket? ListenSocket { get; set; }
+
     /// <summary>PBKDF2-SHA256 iterations for new password hashes. Lower it only in tests.</summary>
     public int PasswordIterations { get; set; } = 600_000;
 
@@ -50,8 +57,8 @@ public sealed class ServiceOptions
 
     /// <summary>
     /// Connections served at once; further ones are closed at once. Null: three quarters of the process's
-    /// open-file limit (256 below it at least, 10,000 at most), so a flood of idle connections never runs the
-    /// process out of files or memory.
+    /// open-file limit (raised to its hard limit; 512 below it at least, 10,000 at most), so a flood of idle
+    /// connections never runs the process out of files or memory.
     /// </summary>
     public int? MaxConnections { get; set; }
 

@@ -4,24 +4,28 @@ using Zuno.Toolkit.Platform;
 namespace Zuno.Toolkit.Raylib.Audio;
 
 /// <summary>
-/// Plays clips on raylib's audio device. Each clip is decoded once; every voice is an alias of it, so the
-/// same clip can overlap itself. Looping voices are restarted when they run out (raylib sounds do not loop).
+/// Plays clips on raylib's audio device. Each clip is decoded once while in use (<see cref="ClipCache"/>); every
+/// voice is an alias of it, so the same clip can overlap itself. Looping voices are restarted when they run out (raylib sounds do not loop).
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<string, Sound?> _clips = new();
     private readonly List<Voice> _voices = new();
 
-    private sealed class Voice(Sound sound, bool loop)
+    private sealed class Voice(Sound sound, ClipCache.Clip clip, bool loop)
     {
         public Sound Sound { get; } = sound;
+        public ClipCache.Clip Clip { get; } = clip;
         public bool Loop { get; } = loop;
     }
 
+    internal ClipCache Clips { get; } = new();
+
     public object? Play(string clipPath, bool loop, float volume)
     {
-        if (Clip(clipPath) is not { } clip) return null;
-        var voice = new Voice(Raylib_cs.Raylib.LoadSoundAlias(clip), loop);
+        var clip = Clips.Use(clipPath);
+        if (clip.Sound is not { } sound) return null;
+        clip.Voices++;
+        var voice = new Voice(Raylib_cs.Raylib.LoadSoundAlias(sound), clip, loop);
         Raylib_cs.Raylib.SetSoundVolume(voice.Sound, volume);
         Raylib_cs.Raylib.PlaySound(voice.Sound);
         _voices.Add(voice);
@@ -55,20 +59,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private Sound? Clip(string path)
-    {
-        if (_clips.TryGetValue(path, out var known)) return known;
-        var sound = Raylib_cs.Raylib.LoadSound(path);
-        Sound? clip = Raylib_cs.Raylib.IsSoundValid(sound) ? sound : null;
-        if (clip is null) Console.Error.WriteLine($"zuno: clip '{path}' could not be loaded; it stays silent");
-        _clips[path] = clip;
-        return clip;
-    }
-
     private static void Release(Voice voice)
     {
         Raylib_cs.Raylib.StopSound(voice.Sound);
         Raylib_cs.Raylib.UnloadSoundAlias(voice.Sound);
+        voice.Clip.Voices--;
     }
 
     /// <summary>Frees every voice and clip, then closes the device.</summary>
@@ -76,9 +71,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         foreach (var voice in _voices) Release(voice);
         _voices.Clear();
-        foreach (var clip in _clips.Values)
-            if (clip is { } sound) Raylib_cs.Raylib.UnloadSound(sound);
-        _clips.Clear();
+        Clips.Dispose();
         Raylib_cs.Raylib.CloseAudioDevice();
     }
 }

@@ -8,18 +8,16 @@ namespace Zuno.Toolkit.Raylib.Drawing;
 internal sealed class DrawListPainter : IDisposable
 {
     private readonly Stack<RectF> _clips = new();
-    private readonly List<TextureRef> _textures = new();
     private readonly HashSet<FontRef> _fonts = new();
 
-    private sealed class LoadedTexture(Texture2D texture)
-    {
-        public Texture2D Texture { get; } = texture;
-        public bool IsValid => Texture.Id != 0;
-    }
+    public TextureCache Textures { get; } = new();
 
     public void Paint(DrawList list)
     {
+        // Pictures decode on worker threads while the fonts' glyphs are made here.
+        var loads = Textures.Begin(list);
         LoadFonts(list);
+        Textures.Complete(loads);
         Raylib_cs.Raylib.ClearBackground(list.Background.ToRaylib());
         // Quads and triangles come with either winding (mirrored sprites, polygons from data).
         Rlgl.DisableBackfaceCulling();
@@ -57,8 +55,9 @@ internal sealed class DrawListPainter : IDisposable
     private void DrawQuad(in DrawCommand command)
     {
         if (command.Texture is null || command.Corners is not { Length: 4 } c) return;
-        if (TextureOf(command.Texture) is not { } texture) return;
-        float w = texture.Width, h = texture.Height;
+        if (TextureCache.Of(command.Texture) is not { } texture) return;
+        // The copy may be smaller than the file; source rectangles are in the file's pixels.
+        float w = command.Texture.Width, h = command.Texture.Height;
         var s = command.Source;
         float u0 = s.X / w, v0 = s.Y / h, u1 = s.Right / w, v1 = s.Bottom / h;
         var tint = command.Color;
@@ -128,39 +127,15 @@ internal sealed class DrawListPainter : IDisposable
         Raylib_cs.Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.Right) - x, (int)MathF.Ceiling(r.Bottom) - y);
     }
 
-    private Texture2D? TextureOf(TextureRef texture)
-    {
-        if (texture.BackendHandle is not LoadedTexture loaded)
-        {
-            var gpu = Raylib_cs.Raylib.LoadTexture(texture.Path);
-            if (gpu.Id != 0)
-            {
-                // Pictures are mostly drawn smaller than their files: mipmaps keep them smooth.
-                Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
-                Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            }
-            else Console.Error.WriteLine($"zuno: picture '{texture.Path}' could not be loaded; it is not drawn");
-            loaded = new LoadedTexture(gpu);
-            texture.BackendHandle = loaded;
-            _textures.Add(texture);
-        }
-        return loaded.IsValid ? loaded.Texture : null;
-    }
-
     /// <summary>Frees every GPU copy while the window still exists, and forgets them on the refs.</summary>
     public void Dispose()
     {
-        foreach (var texture in _textures)
-        {
-            if (texture.BackendHandle is LoadedTexture { IsValid: true } loaded) Raylib_cs.Raylib.UnloadTexture(loaded.Texture);
-            texture.BackendHandle = null;
-        }
+        Textures.Dispose();
         foreach (var font in _fonts)
         {
             (font.BackendHandle as FontAtlas)?.Unload();
             font.BackendHandle = null;
         }
-        _textures.Clear();
         _fonts.Clear();
     }
 }

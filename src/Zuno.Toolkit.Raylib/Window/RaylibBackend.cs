@@ -14,7 +14,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
     private readonly DrawListPainter _painter = new();
     private readonly RaylibInput _input = new();
-    private readonly RaylibAudioBackend? _audio;
+    private readonly OpeningAudio _audio;
     private readonly FrameSnapshot _lastFrame = new();
     private readonly double _frameSeconds;
     private double _frameEnd;
@@ -34,6 +34,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public RaylibBackend(WindowOptions options, IAudioBackend fallbackAudio)
     {
         if (DisplayCheck.WhyNoWindow() is { } reason) throw new InvalidOperationException("cannot open the window: " + reason);
+        ReturnedMemory.KeepLargeBlocksMapped();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -47,13 +48,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _frameSeconds = 1.0 / options.FramesPerSecond;
         _frameEnd = Raylib_cs.Raylib.GetTime();
 
-        // Without a sound card ALSA prints dozens of lines and raylib a warning; the host logs one line instead.
-        AlsaMessages.Silence();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib_cs.Raylib.InitAudioDevice();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib_cs.Raylib.IsAudioDeviceReady()) Audio = _audio = new RaylibAudioBackend();
-        else Audio = fallbackAudio;
+        // The sound device opens beside the first frames.
+        _audio = new OpeningAudio(fallbackAudio);
     }
 
     public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
@@ -80,14 +76,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// </summary>
     public bool CloseRequested => _closeRequested;
 
-    public IAudioBackend Audio { get; }
+    public IAudioBackend Audio => _audio;
 
-    /// <summary>True when sound goes to a real device rather than the fallback.</summary>
-    public bool HasAudioDevice => _audio is not null;
-
-    /// <summary>Why sound is silent, for the log; null when it plays.</summary>
-    public string? WhyNoSound => HasAudioDevice ? null
-        : WindowLibraries.HasSound ? "no audio device could be opened" : WindowLibraries.Sound + " is not installed";
+    /// <summary>Completes once the sound device is open (null) or could not be opened (why sound is silent, for the log).</summary>
+    public Task<string?> WhySilent => _audio.WhySilent;
 
     public void PollInput(InputState input)
     {
@@ -95,7 +87,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         Raylib_cs.Raylib.PollInputEvents();
         Latch();
         _input.Poll(input);
-        _audio?.Update();
+        _audio.Update();
     }
 
     /// <summary>
@@ -167,7 +159,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public void Dispose()
     {
-        _audio?.Dispose();
+        _audio.Dispose();
         _painter.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

@@ -24,5 +24,7 @@ internal static class CreditsPageLayout
         text.wrap = true;
         var back = ui.Button(inner, "btnBack", "Back 返回", new RectF(96, 1760, 1344, 140), Palette.Blue, 72);
         back.gameObject.AddComponent<BtnNav>().go = "cSetting";
+        var version = ui.Text(inner, "version", "", new RectF(96, 1925, 1344, 80), 48, TextAnchor.MiddleCenter, Palette.SoftInk);
+        version.gameObject.AddComponent<Shell.Widgets.Version>();
     }
 }
