@@ -27,8 +27,8 @@ internal sealed class UploadGate : IEndpointFilter
             await lane.Gate.WaitAsync(http.RequestAborted);
             try
             {
-                // A body without a declared length may be of the largest size.
-                var taken = await reading.TakeAsync(http.Request.ContentLength ?? FormInput.MaxBodyBytes, http.RequestAborted);
+                // A body without a declared length may be of the largest size; one declared larger is refused unread.
+                var taken = await reading.TakeAsync(Math.Min(http.Request.ContentLength ?? FormInput.MaxBodyBytes, FormInput.MaxBodyBytes), http.RequestAborted);
                 try
                 {
                     return await next(context);
