@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography.X509Certificates;
 
 namespace Zuno.Desktop;
 
@@ -10,8 +11,8 @@ public sealed record DesktopOptions
         usage: zuno [--server URL] [--ca-file FILE] [--screenshot FILE --frames N] [--data DIR] [--content DIR] [--size WxH] [--teacher] [--version]
           --server URL       use the learning service at URL (https, or http on this computer) instead of
                              the one the program starts for itself
-          --ca-file FILE     trust only the certificate authorities in FILE (PEM) for the service's HTTPS,
-                             e.g. a school's own; without it the system's trusted authorities are used
+          --ca-file FILE     also trust the certificate authorities in this PEM file (a school's own)
+                             for the service's https; otherwise the system's store alone is used
           --screenshot FILE  render N frames, save the window as a PNG to FILE and exit
           --frames N         frames to render before the screenshot (default 30)
           --data DIR         keep every private file and the built-in service's data under DIR
@@ -38,8 +39,8 @@ public sealed record DesktopOptions
     public bool ShowVersion { get; init; }
     public bool TeacherTools { get; init; }
 
-    /// <summary>The authorities of --ca-file; null: the system's store.</summary>
-    public System.Security.Cryptography.X509Certificates.X509Certificate2Collection? CertificateAuthorities { get; init; }
+    /// <summary>Authorities of <c>--ca-file</c>, trusted for the service's certificate besides the system's store; null: none.</summary>
+    public X509Certificate2Collection? CertificateAuthorities { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message fit for the user.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -58,7 +59,7 @@ public sealed record DesktopOptions
                 "--content" => options with { ContentFolder = Path.GetFullPath(Value()) },
                 "--size" => WithSize(options, Value()),
                 "--teacher" => options with { TeacherTools = true },
-                "--ca-file" => options with { CertificateAuthorities = Zuno.Toolkit.Net.CertificateCheck.ReadAuthorities(Path.GetFullPath(Value())) },
+                "--ca-file" => options with { CertificateAuthorities = Startup.CaFile.Load(Value()) },
                 "-h" or "--help" => options with { ShowHelp = true },
                 "--version" => options with { ShowVersion = true },
                 _ => throw new FormatException($"unknown argument '{name}'"),

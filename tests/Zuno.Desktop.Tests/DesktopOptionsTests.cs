@@ -1,4 +1,5 @@
 using Zuno.Desktop;
+using Zuno.Toolkit.Testing;
 
 namespace Zuno.Desktop.Tests;
 
@@ -65,5 +66,36 @@ public class DesktopOptionsTests
         var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--server", server]));
         Assert.StartsWith("--server: ", error.Message);
         Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void A_CA_file_gives_every_certificate_it_holds()
+    {
+        var folder = DataFolder.Create();
+        var authorities = new[] { new TestAuthority("School CA"), new TestAuthority("District CA") };
+        var file = Path.Combine(folder, "school-ca.pem");
+        File.WriteAllText(file, string.Join("\n", authorities.Select(a => a.Pem)));
+        var options = DesktopOptions.Parse(["--server", "https://zuno.school.example", "--ca-file", file]);
+        Assert.Equal(authorities.Select(a => a.Certificates[0].Thumbprint), options.CertificateAuthorities!.Select(a => a.Thumbprint));
+        Assert.Null(DesktopOptions.Parse([]).CertificateAuthorities);
+
+        var der = Path.Combine(folder, "school-ca.cer");
+        File.WriteAllBytes(der, authorities[0].Certificates[0].RawData);
+        Assert.Equal(authorities[0].Certificates[0].Thumbprint, Assert.Single(DesktopOptions.Parse(["--ca-file", der]).CertificateAuthorities!).Thumbprint);
+    }
+
+    [Theory]
+    [InlineData("", null, "cannot read")]
+    [InlineData("notes.txt", "no certificate in here", "holds no certificate")]
+    [InlineData("undecodable.pem", "-----BEGIN CERTIFICATE-----\nnot base64!\n-----END CERTIFICATE-----\n", "holds a certificate that cannot be read")]
+    [InlineData("broken.pem", "-----BEGIN CERTIFICATE-----\nAAAA\n-----END CERTIFICATE-----\n", "holds a certificate that cannot be read")]
+    public void A_CA_file_that_is_missing_or_unreadable_stops_the_start(string name, string? text, string message)
+    {
+        var file = Path.Combine(DataFolder.Create(), name);
+        if (text != null) File.WriteAllText(file, text);
+        var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--ca-file", file]));
+        Assert.StartsWith("--ca-file: ", error.Message);
+        Assert.Contains(message, error.Message);
+        Assert.Contains(Path.GetFullPath(file), error.Message);
     }
 }

@@ -4,7 +4,6 @@ using System.Text.RegularExpressions;
 namespace Zuno.Desktop.Tests;
 
 /// <summary>The program ends, with its embedded service, when the window manager closes it or a stop signal comes.</summary>
-[Collection(StartSceneCollection.Name)]
 public partial class WindowCloseTests
 {
     [ClickTheory]

@@ -33,6 +33,20 @@ internal static class WindowProgram
         return Finish(Program(display.Name, args));
     }
 
+    /// <summary>As <see cref="Run(string[])"/>, with these environment variables set for the program.</summary>
+    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        ProcessStartInfo Start(string? display)
+        {
+            var start = Program(display, args);
+            foreach (var (name, value) in environment) start.Environment[name] = value;
+            return start;
+        }
+        if (!OperatingSystem.IsLinux() || HasDisplay) return Finish(Start(null));
+        using var display = VirtualDisplay.Start();
+        return Finish(Start(display.Name));
+    }
+
     /// <summary>Runs the program directly with DISPLAY set as given (null: not set at all).</summary>
     public static (int ExitCode, string Output) RunWithDisplayVariable(string? display, params string[] args)
     {

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Zuno.Desktop.Tests;
 
 /// <summary>The real program in a real window: its start page, with the Chinese text drawn, saved by --screenshot.</summary>
-[Collection(StartSceneCollection.Name)]
 public class WindowSmokeTests
 {
     [WindowTheory]

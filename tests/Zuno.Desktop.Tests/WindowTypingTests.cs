@@ -5,7 +5,6 @@ using Zuno.Toolkit.UI;
 namespace Zuno.Desktop.Tests;
 
 /// <summary>Keys typed into the real window reach the text field, every one and in order, however quick.</summary>
-[Collection(StartSceneCollection.Name)]
 public class WindowTypingTests
 {
     private const string Typed = "zunozunozunozunozuno";

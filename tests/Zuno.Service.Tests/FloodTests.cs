@@ -19,8 +19,15 @@ public sealed class FloodTests
             for (var i = 0; i < 1500; i++)
             {
                 var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                await socket.ConnectAsync(IPAddress.Loopback, service.Port);
                 flood.Add(socket);
+                try
+                {
+                    await socket.ConnectAsync(IPAddress.Loopback, service.Port);
+                }
+                catch (SocketException)
+                {
+                    // Past the cap the service may close a connection before it is quite made; that is its right.
+                }
             }
             // Time for the service to take them all in, and for a spinning accept loop to run out of memory.
             await Task.Delay(TimeSpan.FromSeconds(5));

@@ -55,7 +55,12 @@ public abstract class MalformedFormTests<TStore>(LoggedService<TStore> service) 
     [StoreFact]
     public async Task A_login_body_of_8_MiB_is_413_and_a_record_of_6_MiB_still_uploads()
     {
-        using var http = new HttpClient { BaseAddress = service.Host.ApiAddress };
+        // The client holds the body back until the service answers the 100-continue: with the default 1 s
+        // wait a busy machine lets it start sending, and the refusal then arrives as a broken pipe.
+        using var http = new HttpClient(new SocketsHttpHandler { Expect100ContinueTimeout = TimeSpan.FromSeconds(60) })
+        {
+            BaseAddress = service.Host.ApiAddress,
+        };
         using var request = new HttpRequestMessage(HttpMethod.Post, "login.php")
         {
             Content = new FormUrlEncodedContent([KeyValuePair.Create("username", new string('a', 8 * 1024 * 1024)), KeyValuePair.Create("password", "x")]),

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Net;
-using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -18,84 +17,56 @@ namespace Zuno.Toolkit.Tests;
 /// problem in words, accepted with that authority's file, and refused with it too when the certificate is
 /// for another name or out of date.
 /// </summary>
-public sealed class CertificateTests : IDisposable
+public sealed class CertificateTests
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("zuno-ca-").FullName;
-    private readonly X509Certificate2 _authority = Authority();
+    private readonly TestAuthority _authority = new("Zuno School Test CA");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    public static TheoryData<string, bool, string> Cases => new()
+    public static TheoryData<string, bool, CertificateFaults> Cases => new()
     {
-        { "good", false, "signed by an authority this computer does not trust" },
-        { "good", true, "" },
-        { "other name", true, "made out for another address" },
-        { "expired", true, "expired or is not valid yet" },
+        { "good", false, CertificateFaults.Untrusted },
+        { "good", true, CertificateFaults.None },
+        { "other name", true, CertificateFaults.NameMismatch },
+        { "other name", false, CertificateFaults.NameMismatch | CertificateFaults.Untrusted },
+        { "expired", true, CertificateFaults.Expired },
+        { "not yet valid", true, CertificateFaults.NotYetValid },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public async Task The_certificate_is_checked_and_its_problem_said(string leaf, bool withCaFile, string problem)
+    public async Task The_certificate_is_checked_and_its_problem_said(string leaf, bool withCaFile, CertificateFaults faults)
     {
         using var certificate = Leaf(leaf);
         await using var app = await ServeAsync(certificate);
-        X509Certificate2Collection? authorities = null;
-        if (withCaFile)
-        {
-            var file = Path.Combine(_dir, "school-ca.pem");
-            File.WriteAllText(file, _authority.ExportCertificatePem());
-            authorities = CertificateCheck.ReadAuthorities(file);
-        }
-        var driver = new SceneDriver(new RuntimeOptions { CertificateAuthorities = authorities });
+        var driver = new SceneDriver(new RuntimeOptions { CertificateAuthorities = withCaFile ? _authority.Certificates : null });
         driver.Load("s", _ => { });
 
         using var request = Run(driver, WebRequest.Get(app.Urls.First().Replace("127.0.0.1", "localhost") + "/ok"));
 
-        if (problem == "")
+        if (faults == CertificateFaults.None)
         {
             Assert.True(request.responseCode == 200, request.error);
             Assert.Equal("ok", request.text);
+            Assert.Null(request.certificateProblem);
             return;
         }
         Assert.True(request.isNetworkError);
-        Assert.StartsWith(WebRequest.CertificateMessage, request.error);
-        Assert.Contains(problem, request.error);
+        var problem = Assert.IsType<CertificateProblem>(request.certificateProblem);
+        Assert.Equal((faults, "localhost"), (problem.Faults, problem.Host));
+        Assert.Equal(faults.HasFlag(CertificateFaults.Expired) ? certificate.NotAfter : null, problem.ExpiredOn);
+        Assert.Equal(faults.HasFlag(CertificateFaults.NotYetValid) ? certificate.NotBefore : null, problem.ValidFrom);
+        Assert.Equal(problem.Detail, request.error);
+        Assert.StartsWith("The certificate of localhost was refused (" + faults + ";", request.error);
         Assert.Contains("CN=Zuno School Test CA", request.error);
         Assert.DoesNotContain("see inner exception", request.error);
     }
 
-    [Fact]
-    public void A_ca_file_that_is_missing_or_not_a_certificate_is_refused_with_the_reason()
+    private X509Certificate2 Leaf(string kind) => kind switch
     {
-        Assert.Contains("does not exist", Assert.Throws<FormatException>(() => CertificateCheck.ReadAuthorities(Path.Combine(_dir, "none.pem"))).Message);
-        var junk = Path.Combine(_dir, "junk.pem");
-        File.WriteAllText(junk, "not a certificate");
-        Assert.Contains("no readable certificate", Assert.Throws<FormatException>(() => CertificateCheck.ReadAuthorities(junk)).Message);
-    }
-
-    private static X509Certificate2 Authority()
-    {
-        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var request = new CertificateRequest("CN=Zuno School Test CA", key, HashAlgorithmName.SHA256);
-        request.CertificateExtensions.Add(new X509BasicConstraintsExtension(true, false, 0, true));
-        request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.KeyCertSign | X509KeyUsageFlags.CrlSign, true));
-        return request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-60), DateTimeOffset.UtcNow.AddYears(1));
-    }
-
-    private X509Certificate2 Leaf(string kind)
-    {
-        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var request = new CertificateRequest("CN=zuno.school.test", key, HashAlgorithmName.SHA256);
-        var names = new SubjectAlternativeNameBuilder();
-        names.AddDnsName(kind == "other name" ? "other.school.test" : "localhost");
-        request.CertificateExtensions.Add(names.Build());
-        request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], false));
-        var (from, to) = kind == "expired"
-            ? (DateTimeOffset.UtcNow.AddDays(-30), DateTimeOffset.UtcNow.AddDays(-2))
-            : (DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(30));
-        using var issued = request.Create(_authority, from, to, RandomNumberGenerator.GetBytes(8));
-        return issued.CopyWithPrivateKey(key);
-    }
+        "other name" => _authority.Issue("other.school.test"),
+        "expired" => _authority.Issue("localhost", fromDays: -30, toDays: -2),
+        "not yet valid" => _authority.Issue("localhost", fromDays: 2, toDays: 30),
+        _ => _authority.Issue("localhost"),
+    };
 
     private static async Task<WebApplication> ServeAsync(X509Certificate2 certificate)
     {
@@ -104,8 +75,7 @@ public sealed class CertificateTests : IDisposable
         builder.WebHost.UseKestrelHttpsConfiguration();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0, l => l.UseHttps(new HttpsConnectionAdapterOptions
         {
-            // Exported and read back: the server needs a key it can use, not an ephemeral one.
-            ServerCertificate = X509CertificateLoader.LoadPkcs12(certificate.Export(X509ContentType.Pkcs12), null),
+            ServerCertificate = certificate,
         })));
         var app = builder.Build();
         app.MapGet("/ok", () => "ok");

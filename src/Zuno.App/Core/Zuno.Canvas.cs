@@ -5,7 +5,7 @@ namespace Zuno.App;
 public static partial class Zuno
 {
     /// <summary>The start scene's pages by object name; a theme scene keeps its own registry.</summary>
-    public static PageRegistry canvas = new();
+    public static PageRegistry canvas => State.canvas;
 
     public static void RegisterCanvases(Scene scene) => canvas.Register(scene);
 

@@ -52,23 +52,19 @@ public static partial class Zuno
                 LogInfo("No Exclusive Data");
                 return;
             }
-            var envelope = CombineStringWithComma(
-            [
-                Member(Protocol.RecordMembers.Start) + JsonString(date),
-                Member(Protocol.RecordMembers.Username) + JsonString(User.username),
-                Member(Protocol.RecordMembers.PronLang) + JsonString(pronLang.ToString()),
-                Member(Protocol.RecordMembers.Theme) + JsonString(theme.ToString()),
-                Member(Protocol.RecordMembers.Word) + JsonString(word),
-                Member(Protocol.RecordMembers.Game) + JsonString(gameName),
-                Member(Protocol.RecordMembers.Finish) + RoundRound(successTime, 2),
-            ]);
+            var envelope = new RecordWriter()
+                .Member(Protocol.RecordMembers.Start, date)
+                .Member(Protocol.RecordMembers.Username, User.username)
+                .Member(Protocol.RecordMembers.PronLang, pronLang.ToString())
+                .Member(Protocol.RecordMembers.Theme, theme.ToString())
+                .Member(Protocol.RecordMembers.Word, word)
+                .Member(Protocol.RecordMembers.Game, gameName)
+                .Member(Protocol.RecordMembers.Finish, successTime, 2)
+                .ToString();
             packedData = "{" + envelope + "," + gameData + "}";
             LogInfo("Pack Finish, length:" + packedData.Length.ToString(CultureInfo.InvariantCulture));
         }
     }
-
-    /// <summary>A JSON member's name and colon, as records write it.</summary>
-    public static string Member(string name) => "\"" + name + "\":";
 
     /// <summary>Time stamp of a new record: UTC plus 8 hours, "yyyy-MM-dd HH:mm:ss".</summary>
     public static string RecordDate() => DateTime.UtcNow.AddHours(8).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);

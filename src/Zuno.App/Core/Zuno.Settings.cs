@@ -5,9 +5,9 @@ namespace Zuno.App;
 public static partial class Zuno
 {
     /// <summary>The live settings, written back in insertion order.</summary>
-    public static OrderedDictionary<string, string> setting = new();
+    public static OrderedDictionary<string, string> setting { get => State.setting; set => State.setting = value; }
 
-    public static OrderedDictionary<string, string> settingDefaultValue = new()
+    public static readonly OrderedDictionary<string, string> settingDefaultValue = new()
     {
         ["pronlang"] = "CantoneseTradChinese",
         ["sfx"] = "1",
@@ -16,13 +16,13 @@ public static partial class Zuno
     };
 
     /// <summary>Inclusive bounds of the numeric settings.</summary>
-    public static Dictionary<string, (float lower, float upper)> settingDefaultValueMargin = new()
+    public static readonly Dictionary<string, (float lower, float upper)> settingDefaultValueMargin = new()
     {
         ["write_stroke"] = (0.05f, 0.25f),
     };
 
     /// <summary>The script and pronunciation pair in use; re-derived from "pronlang" whenever settings change.</summary>
-    public static PronLang selPronLang = PronLang.PutonghuaSimpChinese;
+    public static PronLang selPronLang { get => State.selPronLang; set => State.selPronLang = value; }
 
     /// <summary>The one way controls change a setting; a null value restores the key's default.</summary>
     public static void SettingSetValue(string key, string? value)

@@ -1,4 +1,4 @@
-using System.Text;
+using M = Zuno.Protocol.GameDataMembers;
 
 namespace Zuno.App.Games;
 
@@ -11,34 +11,19 @@ public abstract class ChoiceRecord : Zuno.GameRecord
     /// <summary>The word names in the order of answer buttons 1 to 4.</summary>
     public List<string> answers = new();
 
-    public List<Actions> actions = new();
+    public List<AnswerTap> actions = new();
 
     protected ChoiceRecord(string gameID, string word) : base(gameID, word)
     {
     }
 
-    /// <summary>One judged answer.</summary>
-    public sealed class Actions
-    {
-        /// <summary>What the chosen button showed: the word's name (arrow game) or its characters (listening game).</summary>
-        public string clickedAnswer = "";
-
-        /// <summary>Seconds since the play started.</summary>
-        public float time;
-
-        public bool correct;
-    }
-
+    /// <summary>The game data ("answers":[…],"actions":[{"time":T,"item":"N","correct":C},…]) and the whole record text.</summary>
     public void PackData()
     {
-        var data = new StringBuilder("\"answers\":[");
-        data.Append(string.Join(",", answers.Select(Zuno.JsonString)));
-        data.Append("],\"actions\":[");
-        data.Append(string.Join(",", actions.Select(a =>
-            "{\"time\":" + Zuno.RoundRound(a.time, 2) + ",\"item\":" + Zuno.JsonString(a.clickedAnswer)
-            + ",\"correct\":" + (a.correct ? "true" : "false") + "}")));
-        data.Append(']');
-        gameData = data.ToString();
+        gameData = new RecordWriter()
+            .Array(M.Answers, answers, (w, a) => w.Value(a))
+            .Array(M.Actions, actions, (w, a) => w.Object(o => o.Member(M.Time, a.time, 2).Member(M.Item, a.clickedAnswer).Member(M.Correct, a.correct)))
+            .ToString();
         PackAllData();
     }
 }

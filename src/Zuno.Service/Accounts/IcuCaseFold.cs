@@ -76,7 +76,7 @@ internal static unsafe class IcuCaseFold
         throw new InvalidOperationException("the service needs the ICU library (libicuuc) to compare user names; on Debian or Ubuntu install libicu (e.g. sudo apt-get install libicu72)");
     }
 
-    // Linux names the library and its functions by ICU's major version; other systems may not.
+    // Linux names the library and its functions by ICU's major version.
     private static IEnumerable<(string Library, string Suffix)> Candidates()
     {
         for (var version = 90; version >= 50; version--)
@@ -85,6 +85,8 @@ internal static unsafe class IcuCaseFold
         }
         yield return ("libicuuc.so", "");
         yield return ("icuuc", "");
+        // Windows 10 and later ship icu.dll; macOS ships ICU as libicucore, both with plain names.
         yield return ("icu", "");
+        yield return ("/usr/lib/libicucore.dylib", "");
     }
 }

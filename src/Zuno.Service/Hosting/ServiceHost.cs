@@ -123,6 +123,7 @@ public sealed class ServiceHost : IAsyncDisposable
             k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes;
             k.Limits.MaxConcurrentConnections = ConnectionLimit.For(options);
         });
+        builder.Services.AddHsts(h => h.MaxAge = TimeSpan.FromDays(365));
         builder.Services.Configure<FormOptions>(f =>
         {
             f.ValueLengthLimit = (int)FormInput.MaxBodyBytes;
@@ -149,6 +150,8 @@ public sealed class ServiceHost : IAsyncDisposable
             builder.Services.AddBrowserPages(store, options);
 
             var app = builder.Build();
+            // Over HTTPS (directly or behind a proxy that says so), browsers are told to keep to HTTPS for a year.
+            app.UseHsts();
             app.UseMiddleware<StoreOutage>(options);
             app.MapZunoApi();
             app.MapPrivacyPage(dataDir);

@@ -57,8 +57,8 @@ public sealed class ServiceOptions
 
     /// <summary>
     /// Connections served at once; further ones are closed at once. Null: three quarters of the process's
-    /// open-file limit (256 below it at least, 10,000 at most), so a flood of idle connections never runs the
-    /// process out of files or memory.
+    /// open-file limit (raised to its hard limit; 512 below it at least, 10,000 at most), so a flood of idle
+    /// connections never runs the process out of files or memory.
     /// </summary>
     public int? MaxConnections { get; set; }
 

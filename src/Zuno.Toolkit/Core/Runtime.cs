@@ -26,7 +26,10 @@ namespace Zuno.Toolkit.Core;
 /// </summary>
 public sealed class Runtime
 {
-    [ThreadStatic] private static Runtime? _current;
+    // The runtime of the calling flow, so runtimes of tests that run side by side never see each other's; the
+    // thread's last one stands in where a flow has none (a runtime made inside an async method that returned).
+    private static readonly AsyncLocal<Runtime?> FlowCurrent = new();
+    [ThreadStatic] private static Runtime? _threadCurrent;
 
     private readonly List<Component> _updates = new();
     private readonly List<Component> _fixedUpdates = new();
@@ -56,11 +59,11 @@ public sealed class Runtime
         Pointer = new PointerDispatcher(this);
         _drawer = new FrameDrawer(this);
         Layout = ScreenLayout.For(backend.ScreenSize);
-        _current = this;
+        MakeCurrent();
     }
 
-    /// <summary>The runtime most recently created or stepped on this thread, for static app code.</summary>
-    public static Runtime? Current => _current;
+    /// <summary>The runtime most recently created or stepped in this flow (else on this thread), for static app code.</summary>
+    public static Runtime? Current => FlowCurrent.Value ?? _threadCurrent;
 
     public IPlatformBackend Backend { get; }
     public RuntimeOptions Options { get; }
@@ -75,7 +78,7 @@ public sealed class Runtime
     public PlatformServices Platform { get; }
 
     /// <summary>The HTTP client and cookies every request of this app shares.</summary>
-    public HttpSession Http => _http ??= new HttpSession(Options.HttpTransport, new CertificateCheck(Options.CertificateAuthorities));
+    public HttpSession Http => _http ??= new HttpSession(Options.HttpTransport, Options.CertificateAuthorities);
     public ScreenLayout Layout { get; private set; }
     public Scene? ActiveScene => Scenes.activeScene;
     public Camera? MainCamera => Scenes.activeScene?.mainCamera;
@@ -99,7 +102,7 @@ public sealed class Runtime
     /// </summary>
     public void BeginExit()
     {
-        _current = this;
+        MakeCurrent();
         try { Platform.BeginExit(); }
         catch (Exception e) when (Options.OnError != null) { Options.OnError(e); }
     }
@@ -121,17 +124,21 @@ public sealed class Runtime
     /// <summary>Starts a routine that belongs to no component; it ends with the scene.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {
-        _current = this;
+        MakeCurrent();
         return Routines.Start(null, routine);
     }
 
-    /// <summary>Makes this the runtime that static app code and new requests use on this thread.</summary>
-    internal void MakeCurrent() => _current = this;
+    /// <summary>Makes this the runtime that static app code and new requests use in this flow and on this thread.</summary>
+    internal void MakeCurrent()
+    {
+        _threadCurrent = this;
+        if (FlowCurrent.Value != this) FlowCurrent.Value = this;
+    }
 
     /// <summary>Runs one frame up to and including the late calls. The real clock advances by <paramref name="realDelta"/> (1/30 s when null); the virtual clock ignores it.</summary>
     public void Step(float? realDelta = null)
     {
-        _current = this;
+        MakeCurrent();
         if (_endOfFramePending) EndOfFrame();
         Time.Advance(realDelta);
         Layout = ScreenLayout.For(Backend.ScreenSize);
@@ -163,7 +170,7 @@ public sealed class Runtime
     /// <summary>Fills <paramref name="list"/> with the frame in window pixels, then finishes the frame.</summary>
     public void Draw(DrawList list)
     {
-        _current = this;
+        MakeCurrent();
         _drawer.Draw(list);
         if (_endOfFramePending) EndOfFrame();
     }

@@ -26,10 +26,7 @@ public sealed class RuntimeOptions
     /// </summary>
     public Action<Exception>? OnError { get; init; }
 
-    /// <summary>
-    /// The only authorities whose HTTPS certificates are trusted (a school's own, from --ca-file); null: the
-    /// system's store.
-    /// </summary>
+    /// <summary>Certificate authorities trusted for HTTPS besides the system's store (a school's own); null: none.</summary>
     public System.Security.Cryptography.X509Certificates.X509Certificate2Collection? CertificateAuthorities { get; init; }
 
     /// <summary>Makes the HTTP transport (for example an in-memory test server's handler); null: real sockets.</summary>

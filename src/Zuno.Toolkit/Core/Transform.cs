@@ -31,8 +31,6 @@ public class Transform
 
     public Vector3 localScale { get; set; } = Vector3.One;
 
-    public Transform GetChild(int index) => _children[index];
-
     public IEnumerable<Transform> children => _children;
 
     /// <summary>Copies the placement of another transform (used when cloning).</summary>
@@ -96,25 +94,6 @@ public class Transform
 
     public Vector2 InverseTransformPoint(Vector2 world) =>
         Matrix3x2.Invert(LocalToWorld, out var inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
-
-    /// <summary>Moves this object under <paramref name="newParent"/> (null: the scene root), at the end of its children.</summary>
-    public void SetParent(Transform? newParent, bool worldPositionStays = false)
-    {
-        if (newParent == parent) return;
-        for (var p = newParent; p != null; p = p.parent)
-            if (p == this) throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of its own descendant");
-        var world = position;
-        var worldRotation = rotation;
-        var wasActive = gameObject.activeInHierarchy;
-        Detach();
-        AttachTo(newParent);
-        if (worldPositionStays)
-        {
-            position = world;
-            rotation = worldRotation;
-        }
-        gameObject.OnHierarchyActiveChanged(wasActive);
-    }
 
     internal void AttachTo(Transform? newParent)
     {

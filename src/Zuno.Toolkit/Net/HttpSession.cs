@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography.X509Certificates;
 
 namespace Zuno.Toolkit.Net;
 
@@ -9,10 +10,9 @@ namespace Zuno.Toolkit.Net;
 public sealed class HttpSession
 {
     /// <param name="transport">Makes the transport; null: real sockets.</param>
-    /// <param name="certificates">Checks HTTPS certificates; null: against the system's trusted authorities.</param>
-    public HttpSession(Func<HttpMessageHandler>? transport = null, CertificateCheck? certificates = null)
+    /// <param name="extraAuthorities">Certificate authorities trusted for HTTPS besides the system's store.</param>
+    public HttpSession(Func<HttpMessageHandler>? transport = null, X509Certificate2Collection? extraAuthorities = null)
     {
-        Certificates = certificates ?? new CertificateCheck();
         HttpMessageHandler handler = transport == null
             ? new SocketsHttpHandler
             {
@@ -20,14 +20,12 @@ public sealed class HttpSession
                 UseCookies = true,
                 AllowAutoRedirect = true,
                 PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-                SslOptions = { RemoteCertificateValidationCallback = Certificates.Validate },
+                SslOptions = { RemoteCertificateValidationCallback = new CertificateCheck(extraAuthorities ?? []).Validate },
             }
             : new CookieHandler(Cookies, transport());
         Client = new HttpClient(handler);
     }
 
     public CookieContainer Cookies { get; } = new();
-
-    public CertificateCheck Certificates { get; }
     public HttpClient Client { get; }
 }

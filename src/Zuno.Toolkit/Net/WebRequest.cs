@@ -39,8 +39,8 @@ public sealed class WebRequest : IDisposable
     public string error { get; private set; } = "";
     public string text { get; private set; } = "";
 
-    /// <summary>How the error of a request whose HTTPS certificate was refused begins; the problem follows.</summary>
-    public const string CertificateMessage = "No secure connection to the service: ";
+    /// <summary>Why the service's certificate was refused, when that ended the exchange; then <see cref="error"/> is its detail.</summary>
+    public CertificateProblem? certificateProblem { get; private set; }
 
     /// <summary>How long the exchange may take, reply body included; set before <see cref="Send"/>.</summary>
     public TimeSpan timeout { get; set; } = TimeSpan.FromSeconds(30);
@@ -57,14 +57,13 @@ public sealed class WebRequest : IDisposable
         var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime on this thread");
         _deadline = runtime.Time.RealtimeSinceStartup + timeout.TotalSeconds;
         _sentAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        _task = Exchange(runtime.Http, _cancel.Token);
+        _task = Exchange(runtime.Http.Client, _cancel.Token);
         runtime.Requests.Add(this);
         return new WebRequestOperation(this);
     }
 
-    private async Task<(int, string, string?)> Exchange(HttpSession session, CancellationToken token)
+    private async Task<(int, string, string?)> Exchange(HttpClient client, CancellationToken token)
     {
-        var client = session.Client;
         try
         {
             using var message = new HttpRequestMessage(_method, url);
@@ -74,14 +73,11 @@ public sealed class WebRequest : IDisposable
             var code = (int)response.StatusCode;
             return (code, body, code >= 400 ? $"HTTP/{response.Version} {code} {response.ReasonPhrase}" : null);
         }
-        catch (HttpRequestException e) when (e.InnerException is System.Security.Authentication.AuthenticationException refused)
-        {
-            // Not "see inner exception": what is wrong with the service's certificate.
-            return (0, "", CertificateMessage + (session.Certificates.LastProblem ?? refused.Message));
-        }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or InvalidOperationException or UriFormatException)
         {
-            return (0, "", e.Message);
+            // A refused certificate says what was wrong with it rather than the client's "see inner exception".
+            certificateProblem = CertificateRejectedException.Find(e)?.Problem;
+            return (0, "", certificateProblem?.Detail ?? e.Message);
         }
     }
 

@@ -20,8 +20,6 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
-    public Vector2[] GetPath(int index) => _paths[index];
-
     public void SetPath(int index, IEnumerable<Vector2> points)
     {
         if (index >= _paths.Count) pathCount = index + 1;

@@ -52,14 +52,6 @@ public sealed class TextInput : Selectable
         }
     }
 
-    public void SetTextWithoutNotify(string value)
-    {
-        _text = Limit(value ?? "");
-        _caret = Math.Min(_caret, _text.Length);
-        _anchor = Math.Min(_anchor, _text.Length);
-        Refresh();
-    }
-
     public int caretPosition
     {
         get => _caret;

@@ -6,8 +6,6 @@ public sealed class UiEvent : ICloneableEvent
     private readonly List<Action> _listeners = new();
 
     public void AddListener(Action listener) => _listeners.Add(listener);
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
     public int ListenerCount => _listeners.Count;
 
     public void Invoke()

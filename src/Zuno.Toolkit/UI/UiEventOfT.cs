@@ -6,8 +6,6 @@ public sealed class UiEvent<T> : ICloneableEvent
     private readonly List<Action<T>> _listeners = new();
 
     public void AddListener(Action<T> listener) => _listeners.Add(listener);
-    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
     public int ListenerCount => _listeners.Count;
 
     public void Invoke(T value)

@@ -50,19 +50,6 @@ public sealed class Camera : Component
         return new Vector3(Centre.X + (viewport.X - 0.5f) * 2 * halfW, Centre.Y + (viewport.Y - 0.5f) * 2 * halfH, transform.position.Z);
     }
 
-    public Vector2 WorldToViewportPoint(Vector3 world)
-    {
-        var halfH = orthographicSize;
-        var halfW = halfH * aspect;
-        return new Vector2((world.X - Centre.X) / (2 * halfW) + 0.5f, (world.Y - Centre.Y) / (2 * halfH) + 0.5f);
-    }
-
-    public Vector2 ScreenToViewportPoint(Vector2 screen)
-    {
-        var v = Layout.Viewport;
-        return new Vector2((screen.X - v.X) / v.Width, 1 - (screen.Y - v.Y) / v.Height);
-    }
-
     /// <summary>World point → window pixels, as a matrix (for drawing).</summary>
     public Matrix3x2 WorldToScreen
     {

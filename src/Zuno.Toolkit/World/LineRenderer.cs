@@ -28,8 +28,6 @@ public sealed class LineRenderer : WorldRenderer
 
     public IReadOnlyList<Vector3> points => _points;
 
-    public void SetPosition(int index, Vector3 point) => _points[index] = point;
-    public Vector3 GetPosition(int index) => _points[index];
     public void AddPoint(Vector3 point) => _points.Add(point);
 
     public void SetPositions(IEnumerable<Vector3> points) => _points = points.ToList();

@@ -59,6 +59,8 @@ public sealed class ParentsBrowserTests
         await phone.Keyboard.TypeAsync(LiveService.Password);
         await phone.Keyboard.PressAsync("Enter");
         await phone.WaitForSelectorAsync("#summary");
+        // Counts below are taken once a page has loaded whole, not while its rows are still arriving.
+        await phone.WaitForLoadStateAsync();
         Assert.Equal(Zuno.User.username, await phone.TextContentAsync("h1"));
 
         // 貓 was played in the picture, listening and first writing games: learnt for those three benchmarks.
@@ -73,6 +75,7 @@ public sealed class ParentsBrowserTests
 
         // The writing records of 貓: one write in each of the first two modes, three in the free mode; each replayed in time and stoppable.
         await phone.Locator("#writing nav a", new PageLocatorOptions { HasText = "貓" }).ClickAsync();
+        await phone.WaitForLoadStateAsync();
         Assert.Equal(5, await phone.Locator("figure.replay").CountAsync());
         var sample = await phone.EvaluateAsync<Sample>(SampleReplay);
         Assert.Equal("stopped", sample.state);
@@ -88,10 +91,12 @@ public sealed class ParentsBrowserTests
         await desktop.FillAsync("#password", LiveService.Password);
         await desktop.ClickAsync("form[action='/parents/sign-in'] button");
         await desktop.ClickAsync("nav.tabs a:nth-child(2)");
+        await desktop.WaitForLoadStateAsync();
         Assert.Equal(3, await desktop.Locator("#theme-Animal span.learnt[title=cat]").CountAsync());
         Assert.False(await Chromium.ScrollsSidewaysAsync(desktop));
         await Chromium.ScreenshotAsync(desktop, "parents-desktop");
         await desktop.ClickAsync("nav.tabs a:nth-child(1)"); // the other pair: nothing played there
+        await desktop.WaitForLoadStateAsync();
         Assert.Equal(0, await desktop.Locator("#theme-Animal span.learnt").CountAsync());
     }
 }

@@ -3,9 +3,8 @@ using Xunit.Abstractions;
 using Xunit.Sdk;
 using Zuno.App;
 
-// The registry is process-wide static state, so tests that touch it must not run side by side; each test
-// starts from a fresh registry, and the order of tests is shuffled so none can lean on another's leftovers.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side, each test on a registry of its own (see Isolation), reset before it starts; the
+// order of tests is shuffled so none can lean on another's leftovers.
 [assembly: Zuno.App.Tests.Core.FreshRegistry]
 [assembly: TestCollectionOrderer("Zuno.App.Tests.Core.ShuffledOrder", "Zuno.App.Tests")]
 [assembly: TestCaseOrderer("Zuno.App.Tests.Core.ShuffledOrder", "Zuno.App.Tests")]
@@ -17,6 +16,13 @@ namespace Zuno.App.Tests.Core;
 public sealed class FreshRegistryAttribute : BeforeAfterTestAttribute
 {
     public override void Before(MethodInfo methodUnderTest) => Zuno.ResetState(seed: 1);
+}
+
+/// <summary>Gives every test's flow its own registry, before any test class is made.</summary>
+internal static class Isolation
+{
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Start() => Zuno.IsolateFlows();
 }
 
 /// <summary>Runs test classes and their tests in a shuffled order; ZUNO_TEST_ORDER_SEED repeats one.</summary>

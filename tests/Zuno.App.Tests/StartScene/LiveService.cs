@@ -1,3 +1,6 @@
+using System.Net;
+using System.Security.Cryptography.X509Certificates;
+using Microsoft.AspNetCore.Hosting;
 using Zuno.Service.Hosting;
 using Zuno.Service.Security;
 
@@ -14,8 +17,10 @@ public sealed class LiveService : IAsyncDisposable
     private int _users;
 
     private bool _inMemory;
+    private X509Certificate2? _certificate;
+    private X509Certificate2Collection? _authorities;
 
-    public string UrlPrefix => _inMemory ? "http://localhost/zuno/u/" : "http://127.0.0.1:" + _port + "/zuno/u/";
+    public string UrlPrefix => _inMemory ? "http://localhost/zuno/u/" : (_certificate != null ? "https" : "http") + "://127.0.0.1:" + _port + "/zuno/u/";
 
     /// <summary>The in-memory transport to the service, or null when it listens on a socket.</summary>
     public Func<HttpMessageHandler>? Transport =>
@@ -39,14 +44,24 @@ public sealed class LiveService : IAsyncDisposable
         return service;
     }
 
+    /// <summary>The service over HTTPS with the given certificate; the test's own requests trust <paramref name="authorities"/>.</summary>
+    public static async Task<LiveService> StartHttpsAsync(X509Certificate2 certificate, X509Certificate2Collection authorities)
+    {
+        var service = new LiveService { _certificate = certificate, _authorities = authorities };
+        await service.RestartAsync();
+        return service;
+    }
+
     /// <summary>Starts the service (again) on the same folder and, after the first start, on the same port.</summary>
     public async Task RestartAsync()
     {
         _host = await ServiceHost.StartAsync(new ServiceOptions
         {
             DataDir = _dataDir,
-            Urls = _inMemory ? null : "http://127.0.0.1:" + _port,
-            ConfigureWebHost = _inMemory ? web => Microsoft.AspNetCore.TestHost.WebHostBuilderExtensions.UseTestServer(web) : null,
+            Urls = _inMemory || _certificate != null ? null : "http://127.0.0.1:" + _port,
+            ConfigureWebHost = _inMemory ? web => Microsoft.AspNetCore.TestHost.WebHostBuilderExtensions.UseTestServer(web)
+                : _certificate is { } certificate ? web => web.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, _port, l => l.UseHttps(certificate)))
+                : null,
             PasswordIterations = 1000,
             AuthLimits = new AuthLimits { ClientBurst = 10_000, ClientPerMinute = 10_000, AddressBurst = 1000, AddressPerMinute = 1000 },
         });
@@ -64,7 +79,9 @@ public sealed class LiveService : IAsyncDisposable
     public async Task<string> NewUserAsync()
     {
         var email = "learner" + Interlocked.Increment(ref _users) + "." + Guid.NewGuid().ToString("N")[..6] + "@example.com";
-        using var http = Transport is { } transport ? new HttpClient(transport()) : new HttpClient();
+        using var http = Transport is { } transport ? new HttpClient(transport())
+            : _authorities is { } authorities ? new HttpClient(new SocketsHttpHandler { SslOptions = { CertificateChainPolicy = Trusting(authorities) } })
+            : new HttpClient();
         var reply = await http.PostAsync(UrlPrefix + "public_register.php", new FormUrlEncodedContent(new Dictionary<string, string>
         {
             ["email"] = email, ["password"] = Password, ["nationality"] = "British", ["experience"] = "1",
@@ -72,6 +89,13 @@ public sealed class LiveService : IAsyncDisposable
         }));
         Assert.Equal("ok", await reply.Content.ReadAsStringAsync());
         return email;
+    }
+
+    private static X509ChainPolicy Trusting(X509Certificate2Collection authorities)
+    {
+        var policy = new X509ChainPolicy { TrustMode = X509ChainTrustMode.CustomRootTrust, RevocationMode = X509RevocationMode.NoCheck };
+        policy.CustomTrustStore.AddRange(authorities);
+        return policy;
     }
 
     public async ValueTask DisposeAsync()

@@ -34,6 +34,7 @@ public sealed class RememberedComputerTests : IAsyncLifetime
         second.Driver.Tap("cMain/btnSetting");
         second.Driver.Tap("cSetting/inner/btnLogout");
         second.PassGate(); // the logout waits behind the parental gate
+        second.Until(() => second.Shown("cLogin"), "the logout");
         Assert.False(File.Exists(file));
         // The service forgot it as well: the same token, put back, is refused.
         second.Until(() => Refused(user, token), "the service to end the token at the logout");

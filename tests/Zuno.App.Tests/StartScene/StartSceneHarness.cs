@@ -1,3 +1,4 @@
+using System.Security.Cryptography.X509Certificates;
 using Zuno.App.Net.StartScene;
 using Zuno.App.Scenes;
 using Zuno.App.Shell.ParentalGate;
@@ -16,8 +17,10 @@ public sealed class StartSceneHarness
     public static readonly TimeSpan NetTime = TimeSpan.FromSeconds(20);
 
     /// <param name="transport">An in-memory service's handler: replies then arrive on the frame clock.</param>
+    /// <param name="authorities">Certificate authorities trusted besides the system's store, as --ca-file gives them.</param>
     public StartSceneHarness(string urlPrefix, string? dataFolder = null, ICredentialStore? credentials = null, bool tutorialSeen = true,
-        bool teacherTools = false, bool browserOpens = true, Func<HttpMessageHandler>? transport = null)
+        bool teacherTools = false, bool browserOpens = true, Func<HttpMessageHandler>? transport = null,
+        X509Certificate2Collection? authorities = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zuno-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -33,6 +36,7 @@ public sealed class StartSceneHarness
             UrlOpener = uri => { Opened.Add(uri.ToString()); return browserOpens; },
             HttpTransport = transport,
             RepliesOnFrameClock = transport != null,
+            CertificateAuthorities = authorities,
         });
         ZunoApp.Install(Driver.Runtime, new ZunoAppOptions
         {

@@ -1,4 +1,4 @@
-using System.Text;
+using M = Zuno.Protocol.GameDataMembers;
 
 namespace Zuno.App.Games;
 
@@ -32,14 +32,9 @@ public sealed partial class Game1
         /// <summary>The game data ("actions":[{"time":T,"item":"I"},…]) and the whole record text.</summary>
         public void PackData()
         {
-            var data = new StringBuilder(Zuno.Member("actions")).Append('[');
-            for (var i = 0; i < actions.Count; i++)
-            {
-                if (i > 0) data.Append(',');
-                data.Append('{').Append(Zuno.Member("time")).Append(Zuno.RoundRound(actions[i].time, 2))
-                    .Append(',').Append(Zuno.Member("item")).Append('"').Append(actions[i].clickedItem).Append("\"}");
-            }
-            gameData = data.Append(']').ToString();
+            gameData = new RecordWriter()
+                .Array(M.Actions, actions, (w, a) => w.Object(o => o.Member(M.Time, a.time, 2).Member(M.Item, a.clickedItem.ToString())))
+                .ToString();
             PackAllData();
         }
     }

@@ -12,12 +12,12 @@ namespace Zuno.App.Games;
 /// word's sound, the sound button its pronunciation, and once a pronunciation has played to its end the
 /// next-game button closes the play with its record.
 /// </summary>
-public sealed partial class Game1 : Component, IBasicGame
+public sealed partial class Game1 : Component, IBasicGame, IGameHubUser
 {
     public const string CheatPage = "cCheat";
     public const float HintDelay = 5f;
 
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
     public List<AudioClip?> sndPronoun = new();
     public GameObject goWordObj = null!, goPronoun = null!, goWord = null!, btnSound = null!, btnNextGame = null!;
     public Record record = new("", "");
@@ -37,7 +37,6 @@ public sealed partial class Game1 : Component, IBasicGame
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
         goWordObj = gameObject.Find("main")!;
         goPronoun = gameObject.Find("pronounciation")!;
         goWord = gameObject.Find("chineseCharacter")!;
@@ -124,17 +123,16 @@ public sealed partial class Game1 : Component, IBasicGame
     public IEnumerator FinishGame()
     {
         Zuno.PlaySFX(Zuno.SFX.click);
-        main.loading = true;
         uncontrollable = true;
         record.successTime = Now - record.startTime;
         record.correctQuestion = 1;
         record.totalQuestion = 1;
         record.PackData();
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
-        LeaveGame();
-        uncontrollable = false;
-        main.loading = false;
-        main.NextGame(ThemePage.AfterCurrentGame);
+        yield return main.FinishGame(record, () =>
+        {
+            LeaveGame();
+            uncontrollable = false;
+        }, () => main.NextGame(ThemePage.AfterCurrentGame));
     }
 
     /// <summary>Stops what the page plays and started: the sounds, the hint and the waits for the pronunciation.</summary>

@@ -113,7 +113,7 @@ public sealed class Game10 : QuizGame
     public void CorrectAns(bool correct, string answerText)
     {
         _hammer.Strike(Input.PointerPosition, sndHitted.Count > 0 ? sndHitted[Zuno.DrawIndex(sndHitted.Count)] : null);
-        action = new Record.Question.Action { clickedAnswer = answerText, correct = correct, time = Now - record.startTime };
+        action = new AnswerTap { clickedAnswer = answerText, correct = correct, time = Now - record.startTime };
         question.actions.Add(action);
         Zuno.LogInfo("Correct " + (correct ? "True" : "False"));
         if (correct)

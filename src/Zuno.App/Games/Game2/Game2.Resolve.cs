@@ -124,7 +124,7 @@ public sealed partial class Game2
     private IEnumerator DisplayCorrectAnswer2(Game2Answers item)
     {
         yield return new WaitForSecondsRealtime(0.5f);
-        var effects = main.GetComponent<AudioSource>();
+        var effects = scene.mainCamera!.GetComponent<AudioSource>();
         yield return new WaitWhile(() => effects is { isPlaying: true });
         arrow.Shoot(true, item.rectTransform, true);
     }
@@ -132,15 +132,14 @@ public sealed partial class Game2
     /// <summary>Closes the play: the record goes up while the hub shows its cover, then the next game opens.</summary>
     private IEnumerator FinishGame()
     {
-        main.loading = true;
         record.correct = record.correctQuestion = recordCorrect ? 1 : 0;
         record.totalQuestion = 1;
         record.successTime = Now - record.startTime;
         record.PackData();
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
-        LeaveGame();
-        uncontrollable = false;
-        main.loading = false;
-        main.NextGame(ThemePage.AfterCurrentGame);
+        yield return main.FinishGame(record, () =>
+        {
+            LeaveGame();
+            uncontrollable = false;
+        }, () => main.NextGame(ThemePage.AfterCurrentGame));
     }
 }

@@ -10,11 +10,11 @@ namespace Zuno.App.Games;
 /// The arrow game on "cGame2": the word is spoken, four pictures are shown, and the learner shoots the arrow
 /// at the picture of the word; after too many misses the game shoots the right one itself.
 /// </summary>
-public sealed partial class Game2 : Component, IBasicGame
+public sealed partial class Game2 : Component, IBasicGame, IGameHubUser
 {
     public const string AnswerPrefix = "answer", PicturePrefix = "object";
 
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
     public List<Game2Answers> answers = new();
     public List<Image> answersImg = new();
 
@@ -45,7 +45,6 @@ public sealed partial class Game2 : Component, IBasicGame
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
         answers.Clear();
         answersImg.Clear();
         answersOriPos.Clear();
@@ -110,7 +109,7 @@ public sealed partial class Game2 : Component, IBasicGame
     {
         if (!correct) recordCorrect = false;
         Zuno.LogInfo("Correct " + (correct ? "True" : "False"));
-        record.actions.Add(new Record.Actions
+        record.actions.Add(new AnswerTap
         {
             clickedAnswer = go.GetComponent<Game2Answers>()!.imgName,
             time = Now - record.startTime,

@@ -5,9 +5,11 @@ using Zuno.Toolkit.Core;
 namespace Zuno.App.Games;
 
 /// <summary>The pronunciation of the word a picture of the arrow game shows.</summary>
-public sealed class Game2Items : Component
+public sealed class Game2Items : Component, IGameHubUser
 {
+    public IGameHub main { private get; set; } = null!;
+
     public List<AudioClip?> clips = new();
 
-    public void Play() => scene.mainCamera!.GetComponent<ThemePage>()!.stPronoun.ForcePlay(clips);
+    public void Play() => main.stPronoun.ForcePlay(clips);
 }

@@ -12,13 +12,13 @@ namespace Zuno.App.Games;
 /// The listening game on "cGame3": the word is heard, four buttons show the characters of the word and three
 /// others; an answer's own pronunciation plays before it is judged.
 /// </summary>
-public sealed class Game3 : Component, IBasicGame
+public sealed class Game3 : Component, IBasicGame, IGameHubUser
 {
     public const float RightPause = 3.5f, ShowAnswerPause = 3f, HintDelay = 5f, FadedAlpha = 0.2f;
 
     // Placed by the page layout: children "answer1" … "answer4".
     public List<GameObject> answers = new();
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
     public List<AudioClip?> sndPronoun = new();
     public bool correct;
     public string correctAnswer = "";
@@ -33,7 +33,6 @@ public sealed class Game3 : Component, IBasicGame
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
         for (var k = 0; k < answers.Count; k++)
         {
             var id = k + 1;
@@ -126,7 +125,7 @@ public sealed class Game3 : Component, IBasicGame
         yield return main.stPronoun.ForcePlayWait([.. answers[id - 1].GetComponent<Game3Answer>()!.clips]);
         uncontrollable = false;
         var right = gameObject.Find("answer" + id)!.Find("Text")!.GetComponent<Label>()!.text == correctAnswer;
-        record.actions.Add(new Game3Record.Actions
+        record.actions.Add(new AnswerTap
         {
             clickedAnswer = AnswerText(id - 1).text,
             time = (float)runtime.Time.RealtimeSinceStartup - record.startTime,
@@ -172,17 +171,17 @@ public sealed class Game3 : Component, IBasicGame
     public IEnumerator FinishGame(bool skipWait)
     {
         if (!skipWait) yield return new WaitForSecondsRealtime(RightPause);
-        main.loading = true;
         record.correctQuestion = record.correct = recordCorrect ? 1 : 0;
         record.totalQuestion = 1;
         record.successTime = (float)runtime.Time.RealtimeSinceStartup - record.startTime;
         record.PackData();
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
-        main.InitAllGame(main.currentWord);
-        LeaveGame();
-        uncontrollable = false;
-        main.loading = false;
-        main.NextGame(ThemePage.AfterCurrentGame);
+        yield return main.FinishGame(record, () =>
+        {
+            // The word's game states are refreshed before the page closes.
+            main.InitAllGame(main.currentWord);
+            LeaveGame();
+            uncontrollable = false;
+        }, () => main.NextGame(ThemePage.AfterCurrentGame));
     }
 
     public void LeaveGame()

@@ -1,4 +1,4 @@
-using System.Text;
+using M = Zuno.Protocol.GameDataMembers;
 
 namespace Zuno.App.Games.Quiz;
 
@@ -28,29 +28,19 @@ public abstract partial class QuizGame
             /// <summary>Seconds from the start of the play to the moment the question was set up.</summary>
             public float time;
 
-            public List<Action> actions = new();
-
-            /// <summary>One tap on a target.</summary>
-            public sealed class Action
-            {
-                public string clickedAnswer = "";
-                public float time;
-                public bool correct;
-            }
+            public List<AnswerTap> actions = new();
         }
 
+        /// <summary>The game data ("questions":[{"correctAnswer":…,"answers":[…],"time":T,"actions":[…]},…]) and the whole record text.</summary>
         public void PackData()
         {
-            var data = new StringBuilder("\"questions\":[");
-            data.Append(string.Join(",", questions.Select(q =>
-                "{\"correctAnswer\":" + Zuno.JsonString(q.correctAnswer)
-                + ",\"answers\":[" + string.Join(",", q.answers.Select(Zuno.JsonString)) + "]"
-                + ",\"time\":" + Zuno.RoundRound(q.time, 2)
-                + ",\"actions\":[" + string.Join(",", q.actions.Select(a =>
-                    "{\"answer\":" + Zuno.JsonString(a.clickedAnswer) + ",\"time\":" + Zuno.RoundRound(a.time, 2)
-                    + ",\"correct\":" + (a.correct ? "true" : "false") + "}")) + "]}")));
-            data.Append(']');
-            gameData = data.ToString();
+            gameData = new RecordWriter().Array(M.Questions, questions, (w, q) => w.Object(o => o
+                    .Member(M.CorrectAnswer, q.correctAnswer)
+                    .Array(M.Answers, q.answers, (a, answer) => a.Value(answer))
+                    .Member(M.Time, q.time, 2)
+                    .Array(M.Actions, q.actions, (a, tap) => a.Object(t => t
+                        .Member(M.Answer, tap.clickedAnswer).Member(M.Time, tap.time, 2).Member(M.Correct, tap.correct)))))
+                .ToString();
             PackAllData();
         }
     }

@@ -13,9 +13,9 @@ namespace Zuno.App.Games.Quiz;
 /// What the four quiz games share: a play asks up to <see cref="pickAnswers"/> words of the theme, each said
 /// aloud; at the end the result panel shows the score, and its button uploads the record and opens the next quiz.
 /// </summary>
-public abstract partial class QuizGame : Component
+public abstract partial class QuizGame : Component, IGameHubUser
 {
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
 
     /// <summary>Written forms of the words picked for this play, in the order of <see cref="character"/> after its shuffle.</summary>
     public List<string> characterList = new();
@@ -35,7 +35,7 @@ public abstract partial class QuizGame : Component
     public int pickAnswers = 10;
     public Record record = new("", "");
     public Record.Question question = new();
-    public Record.Question.Action action = new();
+    public AnswerTap action = new();
 
     /// <summary>"contentWin", the holder of the result panel.</summary>
     public GameObject winWindows = null!;
@@ -58,7 +58,6 @@ public abstract partial class QuizGame : Component
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
         btnListen = gameObject.Find(ListenPath)!.GetComponent<Button>()!;
         btnListen.onClick.AddListener(PlayPronoun);
         winWindows = gameObject.Find("contentWin")!;
@@ -129,12 +128,11 @@ public abstract partial class QuizGame : Component
 
     private IEnumerator WinGame2()
     {
-        main.loading = true;
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main, _kept);
-        main.loading = false;
-        Zuno.StopSFX();
-        LeaveGame();
-        main.NextLastGame(gameObject.name);
+        yield return main.FinishGame(record, () =>
+        {
+            Zuno.StopSFX();
+            LeaveGame();
+        }, () => main.NextLastGame(gameObject.name), _kept);
     }
 
     /// <summary>Stops the play: its motions, timers and sounds; nothing is uploaded.</summary>

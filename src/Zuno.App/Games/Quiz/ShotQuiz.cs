@@ -95,7 +95,7 @@ public abstract class ShotQuiz : QuizGame
     /// <summary>A tap on a target: recorded, then the motion toward it.</summary>
     public void CorrectAns(bool correct, QuizItem target)
     {
-        action = new Record.Question.Action { clickedAnswer = target.label.text, correct = correct, time = Now - record.startTime };
+        action = new AnswerTap { clickedAnswer = target.label.text, correct = correct, time = Now - record.startTime };
         question.actions.Add(action);
         notAllowToExit = true;
         Zuno.LogInfo("Correct " + (correct ? "True" : "False"));

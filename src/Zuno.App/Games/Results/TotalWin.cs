@@ -6,9 +6,9 @@ using Zuno.Toolkit.UI;
 namespace Zuno.App.Games.Results;
 
 /// <summary>The result panel of a quiz game ("contentWin"): the wording, the score and the mascot's looping congratulation.</summary>
-public sealed class TotalWin : Component
+public sealed class TotalWin : Component, IGameHubUser
 {
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
     public Button btnWin = null!;
     public Image character = null!;
 
@@ -22,7 +22,6 @@ public sealed class TotalWin : Component
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
         btnWin = gameObject.Find("inner/btnWin")!.GetComponent<Button>()!;
         character = gameObject.Find("inner/character")!.GetComponent<Image>()!;
         _encourage = gameObject.Find("inner/lblEncourge")!.GetComponent<Label>()!;

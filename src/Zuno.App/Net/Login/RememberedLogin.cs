@@ -11,8 +11,6 @@ public static class RememberedLogin
     public const string UserFile = "rememberme.txt";
     public const string PasswordEntry = "zuno-remembered-password";
 
-    private static bool _toldNoStore;
-
     public static (string user, string pass) Read(Runtime runtime)
     {
         var user = Zuno.ReadFile(UserFile);
@@ -24,8 +22,8 @@ public static class RememberedLogin
     {
         Zuno.WriteFile(UserFile, user);
         if (runtime.Credentials.IsAvailable && runtime.Credentials.Set(PasswordEntry, pass)) return;
-        if (_toldNoStore) return;
-        _toldNoStore = true;
+        if (Zuno.State.toldNoCredentialStore) return;
+        Zuno.State.toldNoCredentialStore = true;
         Zuno.LogWarning("No protected credential store: the user name is remembered, the password is not");
     }
 

@@ -30,8 +30,7 @@ public sealed class RecordOutbox
     public string? Add(RecordUpload upload)
     {
         // Names sort in the order the records were added, so a resend keeps the order of play.
-        _lastStamp = Math.Max(DateTime.UtcNow.Ticks, _lastStamp + 1);
-        var name = _lastStamp.ToString("D19", CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8] + Ending;
+        var name = NextStamp().ToString("D19", CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8] + Ending;
         try
         {
             _folder.WriteText(name, JsonSerializer.Serialize(upload));
@@ -42,6 +41,17 @@ public sealed class RecordOutbox
             // The upload still goes ahead; only a crash before it is acknowledged would lose this play.
             Zuno.LogError("Cannot keep the record until it is sent: " + e.Message);
             return null;
+        }
+    }
+
+    // Rising across every outbox of the process, also when several threads add at once (tests run side by side).
+    private static long NextStamp()
+    {
+        while (true)
+        {
+            var last = Interlocked.Read(ref _lastStamp);
+            var next = Math.Max(DateTime.UtcNow.Ticks, last + 1);
+            if (Interlocked.CompareExchange(ref _lastStamp, next, last) == last) return next;
         }
     }
 

@@ -1,8 +1,6 @@
 using System.Collections;
 using Zuno.App.Net.Login;
 using Zuno.Protocol;
-using Zuno.App.Shell.Navigation;
-using Zuno.App.Shell.Settings;
 using Zuno.Toolkit.Core;
 
 namespace Zuno.App.Net.StartScene;
@@ -28,7 +26,7 @@ public sealed partial class MainMenu
         yield return new WaitForEndOfFrame();
 
         var settingPage = Zuno.canvas["cSetting"].gameObject;
-        foreach (var path in SettingButtons) settingPage.Find(path)!.GetComponent<BtnSettingItem>()!.Init("NULL!");
+        foreach (var path in SettingButtons) settingPage.Find(path)!.GetComponent<ISettingControl>()!.Init("NULL!");
 
         if (initChangeSettingData && !fromTheme) StartRoutine(Zuno.UploadSettingFile());
 
@@ -55,10 +53,10 @@ public sealed partial class MainMenu
     /// <summary>The start page's nine theme buttons, each with its theme and whether it is locked.</summary>
     public void PrepareThemeButtons()
     {
-        var buttons = new BtnTheme?[10];
+        var buttons = new IThemeButton?[10];
         for (var i = 1; i <= 9; i++)
         {
-            buttons[i] = scene.Find("btnTheme" + i)?.GetComponent<BtnTheme>();
+            buttons[i] = scene.Find("btnTheme" + i)?.GetComponent<IThemeButton>();
             if (buttons[i] is { } b)
             {
                 b.locked = true;

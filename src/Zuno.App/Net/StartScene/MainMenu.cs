@@ -1,6 +1,4 @@
 using Zuno.App.Net.Login;
-using Zuno.App.Shell.Navigation;
-using Zuno.App.Shell.Tutorials;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.UI;
 
@@ -75,7 +73,7 @@ public sealed partial class MainMenu : Component, IPageHub
         if (!Zuno.logined && RememberedComputer.Read(runtime.UserFiles) is { } remembered) LoginRemembered(remembered);
 
         if (Zuno.Tutorial.show == 1 || firstTimeTutorial)
-            Zuno.canvas["cHelp"].GetComponent<HelpMainmenu>()!.StartTutorial();
+            Zuno.canvas["cHelp"].GetComponent<ITutorialStart>()!.StartTutorial();
     }
 
     protected override void Update()

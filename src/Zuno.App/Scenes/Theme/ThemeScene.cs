@@ -29,6 +29,7 @@ public static class ThemeScene
         if (options.TeacherTools) CheatPageLayout.Build(ui);
         HelpPageLayout.BuildTheme(ui, ThemePage.PageTag);
         var hub = camera.AddComponent<ThemePage>();
+        foreach (var user in scene.rootObjects.SelectMany(r => r.GetComponentsInChildren<IGameHubUser>(includeInactive: true))) user.main = hub;
         WritingPageLayout.Scale(hub);
         hub.connectionPopup = ConnectionPopupLayout.Build(ui, ThemePage.PageTag);
     }

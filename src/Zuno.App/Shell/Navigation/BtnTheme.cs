@@ -4,11 +4,11 @@ using Zuno.Toolkit.UI;
 namespace Zuno.App.Shell.Navigation;
 
 /// <summary>A theme button of the start page: opens its theme's scene unless the theme is locked.</summary>
-public sealed class BtnTheme : Component
+public sealed class BtnTheme : Component, IThemeButton
 {
-    public bool ready;
-    public bool locked;
-    public Zuno.Themes theme;
+    public bool ready { get; set; }
+    public bool locked { get; set; }
+    public Zuno.Themes theme { get; set; }
 
     private Button _button = null!;
     private GameObject? _lock;

@@ -5,7 +5,7 @@ using Zuno.Toolkit.UI;
 namespace Zuno.App.Shell.Settings;
 
 /// <summary>A button that cycles one setting through a fixed list of values, showing each value's label.</summary>
-public sealed class BtnSettingItem : Component
+public sealed class BtnSettingItem : Component, ISettingControl
 {
     public const string NotAvailable = "Not Available";
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Zuno.App.Writing.Game;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Physics;
 
@@ -10,10 +9,12 @@ public sealed partial class ThemePage
     public const string PadName = "drawingPad";
 
     /// <summary>Per word and script, one slot per template code of the word, in character order; null where no template exists.</summary>
-    public readonly Dictionary<string, Dictionary<Zuno.PronLang, List<WriteCharacter?>>> characterList = new();
+    public Dictionary<string, Dictionary<Zuno.PronLang, List<ICharacterTemplate?>>> characterList { get; } = new();
 
     /// <summary>Scale factors of the pad and the templates per screen shape (scene data).</summary>
     public float drawingPad_3_4 = 1, drawingPad_10_16 = 1, character_3_4 = 1, character_10_16 = 1;
+
+    float IGameHub.character_3_4 => character_3_4;
 
     /// <summary>Collects every word's templates among the camera's children, hides them and removes any other child but the pad.</summary>
     public void InitWritingCharacter()
@@ -24,14 +25,14 @@ public sealed partial class ThemePage
         var camera = scene.mainCamera!.gameObject;
         foreach (var word in Zuno.themes[Zuno.selTheme].words.Values)
         {
-            var scripts = new Dictionary<Zuno.PronLang, List<WriteCharacter?>>();
+            var scripts = new Dictionary<Zuno.PronLang, List<ICharacterTemplate?>>();
             foreach (var (lang, codes) in word.unicode)
             {
                 // A missing template keeps its slot, so the characters after it keep their places.
-                var slots = new List<WriteCharacter?>();
+                var slots = new List<ICharacterTemplate?>();
                 foreach (var code in codes)
                 {
-                    var template = camera.Find(code)?.GetComponent<WriteCharacter>();
+                    var template = camera.Find(code)?.GetComponent<ICharacterTemplate>();
                     if (template == null) notFound += code + ",";
                     else
                     {

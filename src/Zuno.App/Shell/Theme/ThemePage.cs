@@ -10,7 +10,7 @@ namespace Zuno.App.Shell.Theme;
 /// The hub of a theme scene, on its main camera: the scene's page registry and switch, the word tiles' progress,
 /// the order of the games of a word and of the quiz games, the loading cover and the usage timer.
 /// </summary>
-public sealed partial class ThemePage : Component, IPageHub, IThemeHub
+public sealed partial class ThemePage : Component, IPageHub, IGameHub
 {
     public const string PageTag = "canvas_theme";
     public const string MainPage = "cMain";
@@ -19,13 +19,13 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
     public const string QuizLockedNote = "play every word first\n請學習所有詞語";
 
     /// <summary>The scene's page registry, filled at set-up.</summary>
-    public readonly PageRegistry canvas = new();
+    public PageRegistry canvas { get; } = new();
 
     /// <summary>Words of the open theme with at least one valid record.</summary>
     public List<string> openedWord = new();
 
     /// <summary>Index into <see cref="Zuno.gameList"/> of the basic game being played; -1 before any word, 6 after its last game.</summary>
-    public int gameID = -1;
+    public int gameID { get; set; } = -1;
 
     public Button btnQuit = null!;
     public string currentWord { get; set; } = "";
@@ -46,10 +46,10 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
 
     private bool _loading;
 
-    public SoundTrack stPronoun = null!;
+    public SoundTrack stPronoun { get; set; } = null!;
 
     /// <summary>The scene's connection pop-up, handed to every upload.</summary>
-    public ConnectionPopup connectionPopup = null!;
+    public ConnectionPopup connectionPopup { get; set; } = null!;
 
     public PageRegistry Pages => canvas;
 
@@ -102,14 +102,14 @@ public sealed partial class ThemePage : Component, IPageHub, IThemeHub
     {
         Zuno.PlaySFX(Zuno.SFX.click);
         foreach (var tile in Tiles()) tile.Reset();
-        runtime.Scenes.LoadScene(Scenes.ZunoApp.StartScene);
+        runtime.Scenes.LoadScene(Zuno.StartSceneName);
     }
 
     /// <summary>From the connection pop-up: the login ends and the start scene opens on its login page.</summary>
     public void BackToLogin()
     {
         Zuno.EndSession();
-        runtime.Scenes.LoadScene(Scenes.ZunoApp.StartScene);
+        runtime.Scenes.LoadScene(Zuno.StartSceneName);
     }
 
     /// <summary>The game component of a basic game's page, or null for a page without one.</summary>

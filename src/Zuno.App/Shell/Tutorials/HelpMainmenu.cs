@@ -3,7 +3,7 @@ using Zuno.Toolkit.UI;
 namespace Zuno.App.Shell.Tutorials;
 
 /// <summary>The start page's tutorial: the folders of <see cref="tutorialOrder"/>, with a "don't show it next time" toggle.</summary>
-public sealed class HelpMainmenu : TutorialPager
+public sealed class HelpMainmenu : TutorialPager, ITutorialStart
 {
     /// <summary>Tutorial folders shown one after another (page data).</summary>
     public List<string> tutorialOrder = new();

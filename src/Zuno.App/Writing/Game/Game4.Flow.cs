@@ -86,15 +86,18 @@ public sealed partial class Game4
         record.successTime = record.MarkTime();
         record.PackData();
         currentCharacterID = 0;
-        main.loading = true;
-        yield return Zuno.AddGameRecord(record, main.connectionPopup, main);
+        yield return main.FinishGame(record, () => { }, NextMode);
+    }
+
+    /// <summary>After a mode's record: the next mode, or after free the end page.</summary>
+    private void NextMode()
+    {
         if (WritingSession.NextMode(setting) is { } next)
         {
             setting = next;
             PrepareNextWrite(true);
-            yield break;
+            return;
         }
-        main.loading = false;
         if (main.canvas.TryGetValue("cCheat", out var cheat)) cheat.enabled = false;
         main.canvas["cGame4End"].enabled = true;
         Zuno.PlaySFX(Zuno.SFX.yeah);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Zuno.Toolkit.World;
 using M = Zuno.Protocol.WritingRecordMembers;
 
@@ -24,17 +23,10 @@ public sealed partial class Game4
         /// <summary>The mode's members after the envelope: "earlyLeave", "type", "writes".</summary>
         public void PackData()
         {
-            var data = new StringBuilder();
-            data.Append(Zuno.Member(M.EarlyLeave)).Append(Flag(earlyLeave))
-                .Append(',').Append(Zuno.Member(M.Type)).Append(Zuno.JsonString(setting.ToString()))
-                .Append(',').Append(Zuno.Member(M.Writes)).Append('[');
-            data.AppendJoin(',', writes.Select(w => w.ToJson()));
-            data.Append(']');
-            gameData = data.ToString();
+            gameData = new RecordWriter().Member(M.EarlyLeave, earlyLeave).Member(M.Type, setting.ToString())
+                .Array(M.Writes, writes, (w, write) => write.WriteTo(w)).ToString();
             PackAllData();
         }
-
-        internal static string Flag(bool value) => value ? "true" : "false";
 
         /// <summary>One character, or one of the three writings of a character in the free mode.</summary>
         public sealed class Write
@@ -45,11 +37,10 @@ public sealed partial class Game4
             public float startTime, endTime;
             public bool earlyLeave;
 
-            internal string ToJson() =>
-                "{" + Zuno.Member(M.EarlyLeave) + Flag(earlyLeave) + "," + Zuno.Member(M.Character) + Zuno.JsonString(character)
-                + "," + Zuno.Member(M.Attempted) + attempted.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + "," + Zuno.Member(M.Start) + Zuno.RoundRound(startTime, 2) + "," + Zuno.Member(M.End) + Zuno.RoundRound(endTime, 2)
-                + "," + Zuno.Member(M.Strokes) + "[" + string.Join(",", strokes.Select(s => s.ToJson())) + "]}";
+            internal void WriteTo(RecordWriter w) => w.Object(o => o
+                .Member(M.EarlyLeave, earlyLeave).Member(M.Character, character).Member(M.Attempted, attempted)
+                .Member(M.Start, startTime, 2).Member(M.End, endTime, 2)
+                .Array(M.Strokes, strokes, (s, stroke) => stroke.WriteTo(s)));
 
             /// <summary>One stroke attempt, accepted or not.</summary>
             public sealed class Stroke
@@ -67,11 +58,10 @@ public sealed partial class Game4
                     foreach (var p in line.points) position.Add(new Vector2(p.X, p.Y));
                 }
 
-                internal string ToJson() =>
-                    "{" + Zuno.Member(M.Number) + strokeNum.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                    + "," + Zuno.Member(M.Start) + Zuno.RoundRound(startTime, 2) + "," + Zuno.Member(M.End) + Zuno.RoundRound(endTime, 2)
-                    + "," + Zuno.Member(M.Positions) + "[" + string.Join(",", position.Select(p => "[" + Zuno.RoundRound(p.X, 5) + "," + Zuno.RoundRound(p.Y, 5) + "]"))
-                    + "]," + Zuno.Member(M.Correct) + Flag(correct) + "," + Zuno.Member(M.Abandoned) + Flag(userAbandoned) + "}";
+                internal void WriteTo(RecordWriter w) => w.Object(o => o
+                    .Member(M.Number, strokeNum).Member(M.Start, startTime, 2).Member(M.End, endTime, 2)
+                    .Array(M.Positions, position, (a, p) => a.Array([p.X, p.Y], (n, v) => n.Value(v, 5)))
+                    .Member(M.Correct, correct).Member(M.Abandoned, userAbandoned));
             }
         }
     }

@@ -16,7 +16,7 @@ namespace Zuno.App.Writing.Game;
 /// The strokes, counters, record and guide timer are its <see cref="WritingSession"/>; the component reads the
 /// pointer and the colliders, draws the lines and pictures, plays the sounds and runs the timers and routines.
 /// </summary>
-public sealed partial class Game4 : Component, IBasicGame
+public sealed partial class Game4 : Component, IBasicGame, IGameHubUser
 {
     public enum Setting { general = 0, noHint = 1, free = 2 }
 
@@ -24,7 +24,7 @@ public sealed partial class Game4 : Component, IBasicGame
     public const float noHintWaitInterval = 5f, noHintShowInterval = 2f, noHintBtnInterval = 5f;
     public const float GiveHintDelay = 5f, SubmitDelay = 2f, TipsTime = 3f;
 
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
     public WriteCharacter? targetCharacter;
     public int currentCharacterID = -1;
     public string oriName = "";
@@ -78,8 +78,7 @@ public sealed partial class Game4 : Component, IBasicGame
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
-        _camera = scene.mainCamera;
+        _camera = scene.mainCamera!;
         btnSound = Wire("bottomList/btnSound", PlayPronoun);
         btnOkay = Wire("bottomList/btnOkay", SubmitCharacter);
         btnHint = Wire("bottomList/btnHint", ShowHint);
@@ -147,7 +146,7 @@ public sealed partial class Game4 : Component, IBasicGame
         gameStart = uncontrollable = false;
         ResetWrittenPos();
 
-        targetCharacter = slots[currentCharacterID]!;
+        targetCharacter = (WriteCharacter)slots[currentCharacterID]!;
         oriName = Target.name;
         Zuno.LogInfo("Writing character:" + oriName);
         Target.name = StrokeJudge.CharacterName;
@@ -191,11 +190,11 @@ public sealed partial class Game4 : Component, IBasicGame
     };
 
     /// <summary>The word's template slots for the script in use.</summary>
-    private List<WriteCharacter?> Slots() =>
+    private List<ICharacterTemplate?> Slots() =>
         main.characterList.TryGetValue(main.currentWord, out var scripts) && scripts.TryGetValue(Zuno.selPronLang, out var slots) ? slots : [];
 
     /// <summary>The first slot from <paramref name="from"/> on that has a template, or -1.</summary>
-    private static int NextSlot(List<WriteCharacter?> slots, int from)
+    private static int NextSlot(List<ICharacterTemplate?> slots, int from)
     {
         for (var i = Math.Max(0, from); i < slots.Count; i++)
             if (slots[i] != null) return i;

@@ -6,18 +6,17 @@ using Zuno.Toolkit.UI;
 namespace Zuno.App.Writing.Game;
 
 /// <summary>The mascot of the writing game's end page: the frames of its congratulation, one every 0.05 seconds, round and round.</summary>
-public sealed class Game4EndGameAnimation : Component
+public sealed class Game4EndGameAnimation : Component, IGameHubUser
 {
     public const float FrameTime = 0.05f;
 
-    public ThemePage main = null!;
+    public IGameHub main { get; set; } = null!;
     public Image character = null!;
     public WinCanvas.Char charType = WinCanvas.Char.milktea;
     public int i;
 
     protected override void Awake()
     {
-        main = scene.mainCamera!.GetComponent<ThemePage>()!;
         character = GetComponent<Image>()!;
         InvokeRepeating(nameof(PlayWinAnimation), 0, FrameTime);
     }

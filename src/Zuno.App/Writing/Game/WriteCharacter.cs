@@ -9,9 +9,9 @@ namespace Zuno.App.Writing.Game;
 /// A character template on the main camera: its outline picture, one guide ("str…") and one answer ("ans…")
 /// picture per stroke, its area collider and numbered track colliders, and the track lists of its strokes.
 /// </summary>
-public sealed class WriteCharacter : Component
+public sealed class WriteCharacter : Component, ICharacterTemplate
 {
-    public string chineseCharacter = "";
+    public string chineseCharacter { get; set; } = "";
 
     /// <summary>Per stroke in writing order, the tracks it must pass: "3" or "2,3,4".</summary>
     public string[] stroke = [];

@@ -6,8 +6,8 @@ using Zuno.App.Writing.Game;
 
 namespace Zuno.App.Tests.Games.Game4Tests;
 
-/// <summary>Every template of every theme, in both scripts, takes each of its strokes traced along the full median with the pointer.</summary>
-public sealed class TemplateStrokeTests : IAsyncLifetime
+/// <summary>Every template of every theme, in one script, takes each of its strokes traced along the full median with the pointer.</summary>
+public abstract class TemplateStrokeTests(Zuno.PronLang script) : IAsyncLifetime
 {
     private LiveService _service = null!;
 
@@ -17,10 +17,8 @@ public sealed class TemplateStrokeTests : IAsyncLifetime
 
     private static readonly string[] Reasons = [StrokeVerdict.ProcessError, StrokeVerdict.EndPosError, "wantCheckpoint"];
 
-    [Theory]
-    [InlineData(Zuno.PronLang.CantoneseTradChinese)]
-    [InlineData(Zuno.PronLang.PutonghuaSimpChinese)]
-    public async Task Every_stroke_traced_along_its_full_median_is_accepted(Zuno.PronLang script)
+    [Fact]
+    public async Task Every_stroke_traced_along_its_full_median_is_accepted()
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
         var refused = new List<string>();
@@ -57,3 +55,8 @@ public sealed class TemplateStrokeTests : IAsyncLifetime
         Assert.True(refused.Count == 0, refused.Count + " strokes refused:\n" + string.Join("\n", refused));
     }
 }
+
+// One class per script, so that the two run side by side.
+public sealed class TraditionalTemplateStrokeTests() : TemplateStrokeTests(Zuno.PronLang.CantoneseTradChinese);
+
+public sealed class SimplifiedTemplateStrokeTests() : TemplateStrokeTests(Zuno.PronLang.PutonghuaSimpChinese);

@@ -1,4 +1,4 @@
-namespace Zuno.App.Shell.Navigation;
+namespace Zuno.App;
 
 /// <summary>What page controls need of their scene's controller: its page registry and its loading cover.</summary>
 public interface IPageHub

@@ -1,4 +1,4 @@
-namespace Zuno.App.Shell.Tutorials;
+namespace Zuno.App;
 
 /// <summary>The tutorial state kept in the private file <see cref="Zuno.Tutorial.File"/>.</summary>
 public static class TutorialState
