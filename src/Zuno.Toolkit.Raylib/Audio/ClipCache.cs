@@ -10,7 +10,7 @@ namespace Zuno.Toolkit.Raylib.Audio;
 internal sealed class ClipCache(long budgetBytes = ClipCache.DefaultBudgetBytes) : IDisposable
 {
     /// <summary>A theme's syllables and the games' sounds (the music streams, outside the cache).</summary>
-    public const long DefaultBudgetBytes = 10L << 20;
+    public const long DefaultBudgetBytes = 4L << 20;
 
     private readonly Dictionary<string, Clip> _clips = new(StringComparer.Ordinal);
     private long _uses;
