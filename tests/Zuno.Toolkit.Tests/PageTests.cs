@@ -206,6 +206,8 @@ public class PageTests
         Assert.Equal(["one", "two", "three"], lines.Select(l => l.Text));
         var cjk = TextLayout.Lay([new TextRun("我爱妈妈", Color32.Black)], metrics, 10, 25);
         Assert.Equal(["我爱", "妈妈"], cjk.Select(l => l.Text));
+        var words = TextLayout.Lay([new TextRun("老虎 長頸鹿", Color32.Black)], metrics, 10, 45, breakBetweenCjk: false);
+        Assert.Equal(["老虎", "長頸鹿"], words.Select(l => l.Text));
         var breaks = TextLayout.Lay([new TextRun("a\n\nb", Color32.Black)], metrics, 10, null);
         Assert.Equal(["a", "", "b"], breaks.Select(l => l.Text));
     }

@@ -19,6 +19,8 @@ public sealed class Label : Graphic
     public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
     /// <summary>Wrap lines at the rectangle's width; otherwise lines run past it.</summary>
     public bool wrap { get; set; } = true;
+    /// <summary>Wrapping may also break between Chinese characters; off, only at spaces (a list of words keeps each whole).</summary>
+    public bool breakBetweenCjk { get; set; } = true;
     /// <summary>Let lines below the rectangle show; otherwise they are dropped.</summary>
     public bool overflowVertical { get; set; }
     public float lineSpacing { get; set; } = 1f;
@@ -51,19 +53,19 @@ public sealed class Label : Graphic
     /// <summary>Lines as last laid out, redone only when something that shapes them changed.</summary>
     private List<TextLine> CachedLines(float? maxWidth, float size)
     {
-        var key = (_text, size, maxWidth, color, richText, EffectiveFont?.Path, Tint);
+        var key = (_text, size, maxWidth, color, richText, EffectiveFont?.Path, Tint, breakBetweenCjk);
         if (_cache is { } c && c.Key.Equals(key)) return c.Lines;
         var lines = Lines(maxWidth, size);
         _cache = (key, lines);
         return lines;
     }
 
-    private ((string, float, float?, Color32, bool, string?, Color32) Key, List<TextLine> Lines)? _cache;
+    private ((string, float, float?, Color32, bool, string?, Color32, bool) Key, List<TextLine> Lines)? _cache;
 
     public List<TextLine> Lines(float? maxWidth) => Lines(maxWidth, fontSize);
 
     private List<TextLine> Lines(float? maxWidth, float size) =>
-        TextLayout.Lay(richText ? RichText.Parse(_text, color) : [new TextRun(_text, color)], Metrics, size, maxWidth);
+        TextLayout.Lay(richText ? RichText.Parse(_text, color) : [new TextRun(_text, color)], Metrics, size, maxWidth, breakBetweenCjk);
 
     /// <summary>True when the text at <paramref name="size"/> shows whole in the rectangle.</summary>
     private bool FitsAt(float size, RectF r)

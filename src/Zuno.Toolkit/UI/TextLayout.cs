@@ -3,12 +3,12 @@ using Zuno.Toolkit.Resources;
 
 namespace Zuno.Toolkit.UI;
 
-/// <summary>Breaks runs into lines: at line breaks, and when wrapping at spaces or between CJK characters.</summary>
+/// <summary>Breaks runs into lines: at line breaks, and when wrapping at spaces or (unless told not to) between CJK characters.</summary>
 public static class TextLayout
 {
     private readonly record struct Glyph(string Text, Platform.Color32 Color, float Advance, bool BreakAfter, bool IsSpace, bool IsNewline);
 
-    public static List<TextLine> Lay(IReadOnlyList<TextRun> runs, FontMetrics metrics, float size, float? maxWidth)
+    public static List<TextLine> Lay(IReadOnlyList<TextRun> runs, FontMetrics metrics, float size, float? maxWidth, bool breakBetweenCjk = true)
     {
         var glyphs = new List<Glyph>();
         foreach (var run in runs)
@@ -17,7 +17,7 @@ public static class TextLayout
                 var cp = rune.Value;
                 var newline = cp == '\n';
                 var space = cp == ' ' || cp == '\t';
-                var cjk = cp >= 0x2E80;
+                var cjk = breakBetweenCjk && cp >= 0x2E80;
                 glyphs.Add(new Glyph(rune.ToString(), run.Color, newline ? 0 : metrics.AdvanceEm(cp) * size, space || cjk, space, newline));
             }
 

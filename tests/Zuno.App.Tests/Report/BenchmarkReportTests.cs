@@ -123,6 +123,23 @@ public sealed class BenchmarkReportTests : IAsyncLifetime
         Assert.StartsWith("<color=black>貓</color> 狗", scene.Text("inner3/Report List/singleChar/value"));
     }
 
+    [Fact]
+    public async Task A_benchmark_that_takes_two_lines_breaks_between_its_words_never_inside_one()
+    {
+        var app = new StartSceneHarness(_service.UrlPrefix, transport: _service.Transport);
+        app.LogInAndWait(await _service.NewUserAsync());
+        var report = new ReportScene(app);
+        report.Open();
+        var words = Zuno.themes[Zuno.Themes.Animal].words.Values.Select(w => w.chineseChar[Zuno.selPronLang]).ToHashSet();
+        foreach (var benchmark in new[] { "listening", "writing" })
+        {
+            var label = report.Get<Label>("inner3/Report List/" + benchmark + "/value");
+            var lines = label.Lines(label.rectTransform.rect.Width);
+            Assert.True(lines.Count > 1, benchmark + " takes two lines");
+            Assert.All(lines, l => Assert.All(l.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries), w => Assert.Contains(w, words)));
+        }
+    }
+
     // Blocking on purpose: the scene's runtime belongs to this thread, and an await could resume on another.
     private void Offline() => _service.StopAsync().GetAwaiter().GetResult();
 

@@ -33,7 +33,7 @@ public sealed class ThemeHubTests : IAsyncLifetime
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
         var note = theme.App.Driver.Get<Toolkit.UI.Label>("cMain/game7/locked/Text");
-        Assert.Equal(ThemePage.QuizLockedNote, note.text);
+        Assert.Equal(ThemePage.QuizLockedNote(), note.text);
         Assert.StartsWith("play every word first", note.text);
         Assert.Contains("請學習所有詞語", note.text);
         Assert.True(note.preferredHeight <= note.rectTransform.rect.Height && note.Lines(null).All(l => l.Width <= note.rectTransform.rect.Width),
@@ -50,6 +50,20 @@ public sealed class ThemeHubTests : IAsyncLifetime
         Assert.All(Enumerable.Range(7, 4), n => Assert.True(theme.Quiz(n).interactable));
         theme.App.Driver.Step();
         Assert.False(theme.App.Driver.Find("cMain/game7/locked").activeSelf);
+    }
+
+    [Fact]
+    public async Task A_learner_of_Simplified_reads_the_quiz_lock_note_in_Simplified()
+    {
+        var app = new StartSceneHarness(_service.UrlPrefix, transport: _service.Transport);
+        app.LogInAndWait(await _service.NewUserAsync());
+        app.Driver.Tap("cMain/btnSetting");
+        app.Driver.Tap("cSetting/inner/Setting List/btnLang");
+        app.PassGate();
+        app.Driver.Tap("cSetting/inner/btnBack");
+        Zuno.lockedScene[Zuno.Themes.Animal] = false;
+        var theme = ThemeSceneHarness.Enter(app, Zuno.Themes.Animal);
+        Assert.Equal("play every word first\n请学习所有词语", theme.App.Driver.Get<Toolkit.UI.Label>("cMain/game7/locked/Text").text);
     }
 
     [Fact]

@@ -56,8 +56,10 @@ internal static class ReportPageLayout
             var row = ui.Object(list, name, new RectF(0, 15 + i * RowH, 1408, RowH));
             ui.Text(row, "title", title, new RectF(40, 10, 720, 80), 48);
             ui.Text(row, "count", "", new RectF(760, 10, 190, 80), 48, TextAnchor.MiddleRight, Palette.SoftInk);
-            // Two lines hold the sixteen words of the largest theme.
-            ui.Text(row, "value", "", new RectF(40, 90, 1328, 155), 52, TextAnchor.UpperLeft, Unlearnt).wrap = true;
+            // Two lines hold the sixteen words of the largest theme; a line breaks between words, never inside one.
+            var value = ui.Text(row, "value", "", new RectF(40, 90, 1328, 155), 52, TextAnchor.UpperLeft, Unlearnt);
+            value.wrap = true;
+            value.breakBetweenCjk = false;
         }
         ui.Button(list.Find("writing")!, "btnWritingRecord", "Records 記錄", new RectF(980, 10, 388, 80), Palette.Orange, 48);
         ui.Button(view, "btnBack", "Back 返回", new RectF(96, 1860, 1344, 140), Palette.Blue, 72);

@@ -57,7 +57,7 @@ internal static class ThemeMainLayout
             locked.AddComponent<RoundedRect>().color = new Color32(0, 0, 0, 0);
             locked.AddComponent<Button>();
             ui.Picture(locked, "lock", "images/icons/lock", new RectF(QuizSize - 104, 8, 96, 96)).gameObject.AddComponent<Wiggle>();
-            var note = ui.Text(locked, "Text", ThemePage.QuizLockedNote, new RectF(10, QuizSize - 112, QuizSize - 20, 104), 30,
+            var note = ui.Text(locked, "Text", ThemePage.QuizLockedNote(), new RectF(10, QuizSize - 112, QuizSize - 20, 104), 30,
                 TextAnchor.MiddleCenter, Palette.White);
             note.wrap = true;
             quiz.lockedNote = locked;

@@ -15,8 +15,9 @@ public sealed partial class ThemePage : Component, IPageHub, IGameHub
     public const string PageTag = "canvas_theme";
     public const string MainPage = "cMain";
 
-    /// <summary>On a quiz button while some word has not had every basic game.</summary>
-    public const string QuizLockedNote = "play every word first\n請學習所有詞語";
+    /// <summary>On a quiz button while some word has not had every basic game, its Chinese in the script in use.</summary>
+    public static string QuizLockedNote() => "play every word first\n"
+        + (Zuno.selPronLang == Zuno.PronLang.CantoneseTradChinese ? "請學習所有詞語" : "请学习所有词语");
 
     /// <summary>The scene's page registry, filled at set-up.</summary>
     public PageRegistry canvas { get; } = new();
