@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 
@@ -13,8 +12,6 @@ namespace Zuno.Protocol;
 /// </summary>
 internal static class ReportRowReader
 {
-    // The hot methods are compiled optimized at once: the runtime's profile-guided tiering left them about half as
-    // fast as a plain loop over the same reader after the report page's first replies (measured in the App bench).
     public static List<ReportRow> Read(string text, Action<string>? skipped)
     {
         var rows = new List<ReportRow>();
@@ -45,7 +42,6 @@ internal static class ReportRowReader
     }
 
     // The objects of a well-formed array in one pass; returns where cutting must go on (the end when all were read).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ReadWhole(ReadOnlySpan<byte> bytes, List<ReportRow> rows)
     {
         var reader = new Utf8JsonReader(bytes);
@@ -69,7 +65,6 @@ internal static class ReportRowReader
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ReportRow? ReadCut(ReadOnlySpan<byte> obj)
     {
         var reader = new Utf8JsonReader(obj);
@@ -87,7 +82,6 @@ internal static class ReportRowReader
     }
 
     /// <summary>The members of the object the reader has just opened, up to its end.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ReportRow? Flat(ref Utf8JsonReader reader)
     {
         string pronLang = "", theme = "", word = "", game = "", dateTime = "", json = "";
@@ -118,7 +112,6 @@ internal static class ReportRowReader
     ];
 
     // Which member the property names, by its length first: one comparison instead of seven for each.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Member(ref Utf8JsonReader reader)
     {
         if (reader.ValueIsEscaped || reader.HasValueSequence)
@@ -140,6 +133,5 @@ internal static class ReportRowReader
         };
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string Text(ref Utf8JsonReader reader) => reader.TokenType == JsonTokenType.String ? reader.GetString() ?? "" : "";
 }
