@@ -10,8 +10,9 @@ namespace Zuno.Toolkit.Raylib.Window;
 /// one by one from <see cref="MouseButtonEvents"/>, each with where it happened (or, without it, from what each event
 /// poll saw, placed where the pointer is when handed over); a frame hands the runtime at most one press and the
 /// release after it, at the place of the one it hands, and the rest wait for the next frames, so however close they
-/// came none is lost, their order stays and a stroke starts where the pen touched down. The backend polls several times per frame and
-/// <see cref="Latch"/> keeps every key, character and wheel turn, keys and text in the order they came.
+/// came none is lost, their order stays and a stroke starts where the pen touched down. The backend polls several
+/// times per frame and <see cref="Latch"/> keeps every key, character and wheel turn, keys and text in the order
+/// they came.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -44,7 +45,7 @@ internal sealed class RaylibInput
         // The window exists by the first poll.
         _hooked ??= MouseButtonEvents.Hook();
         if (_hooked == true)
-            while (MouseButtonEvents.TryTake(out var press)) _presses.Enqueue(press);
+            while (MouseButtonEvents.TryTake(out var change)) _presses.Enqueue(change);
         else
         {
             if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) _presses.Enqueue(new ButtonEvent(false, null));
