@@ -134,7 +134,9 @@ internal static class ReportOpening
 
     private static (double A, double B) Interleaved(int runs, Func<int> a, Func<int> b)
     {
-        for (var i = 0; i < 3; i++) (a(), b()).ToString(); // warm-up
+        // Past the runtime's tiering (30 calls, then a background compile) for both, so neither is timed half-compiled.
+        for (var i = 0; i < 60; i++) (a(), b()).ToString();
+        Thread.Sleep(500);
         var timesA = new double[runs];
         var timesB = new double[runs];
         for (var run = 0; run < runs; run++)

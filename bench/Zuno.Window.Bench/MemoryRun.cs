@@ -153,10 +153,14 @@ internal static class MemoryRun
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var status = File.ReadAllLines("/proc/self/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
-        var mb = long.Parse(status.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+        var status = File.ReadAllLines("/proc/self/status");
+        double Mb(string field) => long.Parse(status.First(l => l.StartsWith(field, StringComparison.Ordinal))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+        var mb = Mb("VmRSS:");
         var ratio = login > 0 ? Invariant($", {mb / login:F2} x the login page") : "";
-        Console.WriteLine(Invariant($"{when,-44} resident {mb,6:F0} MB (managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB){ratio}"));
+        // Where it is: mapped files (code, libraries), the managed heap's live objects and what the GC keeps committed, the rest native.
+        Console.WriteLine(Invariant(
+            $"{when,-44} resident {mb,6:F0} MB{ratio} (files {Mb("RssFile:"),3:F0}, anonymous {Mb("RssAnon:"),3:F0}: managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB live, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MB committed)"));
         return mb;
     }
 

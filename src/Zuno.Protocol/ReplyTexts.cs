@@ -24,6 +24,9 @@ public static class ReplyTexts
     /// <summary>The reply of a request the service cannot take now (busy, or its database away); the game tries again later.</summary>
     public const string Busy = "busy, try again";
 
+    /// <summary>The HTTP status that comes with <see cref="Busy"/>.</summary>
+    public const int BusyStatus = 503;
+
     /// <summary>The start of a refused login.</summary>
     public const string LoginRefusedPrefix = "Fail";
     public const string LoginRefused = "Fail: wrong user name or password";

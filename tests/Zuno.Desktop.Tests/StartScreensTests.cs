@@ -89,6 +89,10 @@ public sealed class StartScreensTests
         driver.Get<Slider>(inner + "sliderBarListening").value = 8;
         driver.Tap(inner + "cbxNewAgree");
         Shot("registerUser", () => driver.Get<Button>(inner + "btnNewRegister").interactable);
+        // Sent without a nationality, the field says so and nothing reaches the service.
+        driver.Tap(inner + "btnNewRegister");
+        Shot("registerNoNationality", () => driver.Get<Label>(inner + "txtCorrectNationalityZh").text != "");
+        Assert.False(driver.Find("cLogin/registerUserMsg").activeSelf);
         driver.Tap(inner + "txtNewNationality");
         Shot("registerNationality", () => driver.Find("cLogin/registerUser/txtNewNationalityList").activeSelf);
         driver.Tap("cLogin/registerUser/txtNewNationalityList/panel/viewport/content/option3");
@@ -106,7 +110,7 @@ public sealed class StartScreensTests
         driver.Tap("cSetting/inner/btnWebsite");
         Shot("cParentalControl", () => Shown("cParentalControl"));
 
-        Assert.Equal(["cHelp", "cLogin", "registerUser", "registerNationality", "cMain", "cSetting", "cCredits", "cParentalControl"], shots);
+        Assert.Equal(["cHelp", "cLogin", "registerUser", "registerNoNationality", "registerNationality", "cMain", "cSetting", "cCredits", "cParentalControl"], shots);
         Assert.Equal(email, Registry.User.username);
 
         // A locked theme answers a tap: its lock wiggles and it says who can open it.

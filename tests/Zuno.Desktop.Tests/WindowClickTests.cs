@@ -38,6 +38,28 @@ public class WindowClickTests
         Assert.True(toAfter * 3 < toBefore, $"beside the title the window differs from the tapped page by {toAfter:F1} and from the untapped one by {toBefore:F1}");
     }
 
+    /// <summary>
+    /// A press on Register that leaves it at once, within the same event poll, and comes back to be released is a
+    /// click on it: the press counts where it was made, not where the pointer was by the frame that took it.
+    /// </summary>
+    [ClickFact]
+    public void A_press_on_Register_that_moves_off_at_once_and_back_is_a_click_on_it()
+    {
+        var page = StartPage.Open(new Vector2(768, 1024), DataFolder.Create(DataFolder.TutorialOff), StartPage.Login);
+        var button = page.ScreenCenter(StartPage.RegisterButton);
+        page.Tap(StartPage.RegisterButton);
+        var title = DrawnText.Find(page.Frame, StartPage.RegisterTitle);
+
+        var png = Path.Combine(DataFolder.Create(), "out.png");
+        var (exitCode, output) = WindowProgram.RunDriven(
+            // Off to the page's blank top corner, where no control is.
+            session => session.PressMovingAway(button, new Vector2(10, 10), button),
+            "--screenshot", png, "--frames", "90", "--data", DataFolder.Create(DataFolder.TutorialOff));
+        Assert.True(exitCode == 0, $"exit {exitCode}: {output}");
+
+        Screenshot.Load(png).AssertShows(title);
+    }
+
     private static Screenshot Picture(DrawList list)
     {
         var png = Path.Combine(DataFolder.Create(), "page.png");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Zuno.Desktop.Tests;
@@ -21,6 +22,21 @@ internal sealed partial class WindowSession(string display, string window, Proce
     public void QuickClick(int x, int y)
     {
         Xdotool("mousemove", "--window", window, $"{x}", $"{y}", "click", "1");
+        Thread.Sleep(200);
+    }
+
+    /// <summary>
+    /// Presses the left button at the window point and moves away to the second at once, so the press and the move
+    /// come in one event poll; then, after a frame or more, releases it at the third.
+    /// </summary>
+    public void PressMovingAway(Vector2 press, Vector2 away, Vector2 release)
+    {
+        Xdotool("mousemove", "--window", window, $"{(int)press.X}", $"{(int)press.Y}", "mousedown", "1",
+            "mousemove", "--window", window, $"{(int)away.X}", $"{(int)away.Y}");
+        Thread.Sleep(150);
+        Xdotool("mousemove", "--window", window, $"{(int)release.X}", $"{(int)release.Y}");
+        Thread.Sleep(150);
+        Xdotool("mouseup", "1");
         Thread.Sleep(200);
     }
 

@@ -32,7 +32,7 @@ public static class Builder
             return 2;
         }
         var chosen = args.Length == 0 ? Steps : Steps.Where(s => args.Contains(s.Name)).ToArray();
-        var missing = ToolCheck.Missing(ctx);
+        var missing = ToolCheck.Missing(ctx, chosen.Select(s => s.Name).ToList());
         if (missing.Count > 0)
         {
             Console.Error.WriteLine("Missing tools:");

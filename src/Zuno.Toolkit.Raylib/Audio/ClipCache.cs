@@ -9,8 +9,8 @@ namespace Zuno.Toolkit.Raylib.Audio;
 /// </summary>
 internal sealed class ClipCache(long budgetBytes = ClipCache.DefaultBudgetBytes) : IDisposable
 {
-    /// <summary>The looping music (about 6 MB as the device's samples) and a theme's syllables and sounds.</summary>
-    public const long DefaultBudgetBytes = 10L << 20;
+    /// <summary>A theme's syllables and the games' sounds (the music streams, outside the cache).</summary>
+    public const long DefaultBudgetBytes = 4L << 20;
 
     private readonly Dictionary<string, Clip> _clips = new(StringComparer.Ordinal);
     private long _uses;

@@ -12,8 +12,8 @@ namespace Zuno.Toolkit.Raylib.Drawing;
 /// </summary>
 internal sealed class TextureCache(long budgetBytes = TextureCache.DefaultBudgetBytes) : IDisposable
 {
-    /// <summary>Room for the busiest page's pictures at a 768 x 1024 window; a page that needs more keeps all of its own.</summary>
-    public const long DefaultBudgetBytes = 16L << 20;
+    /// <summary>Room for a busy page's pictures at a 768 x 1024 window and some of the last; a page that needs more keeps all of its own.</summary>
+    public const long DefaultBudgetBytes = 8L << 20;
 
     /// <summary>The smallest load scale (an eighth of the file a side).</summary>
     private const float MinScale = 0.125f;

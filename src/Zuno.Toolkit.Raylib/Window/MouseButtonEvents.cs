@@ -1,7 +1,11 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Zuno.Toolkit.Raylib.Window;
+
+/// <summary>A press (or release) of the left button and the pointer's window position then; null when not known.</summary>
+internal readonly record struct ButtonEvent(bool Press, Vector2? At);
 
 /// <summary>
 /// Every press and release of the left mouse button, in order. raylib keeps only the button's state after each
@@ -9,7 +13,8 @@ namespace Zuno.Toolkit.Raylib.Window;
 /// GLFW, built into raylib, reports each one to a callback: this puts its own callback in front of raylib's (and
 /// calls raylib's from it). GLFW's setter is not exported from libraylib.so but stays in its symbol table, where
 /// it is found. Without it (another build of raylib, another system) <see cref="Hook"/> says so and the caller
-/// goes on with raylib's per-poll state. Callbacks come on the main thread, inside raylib's event poll.
+/// goes on with raylib's per-poll state. Callbacks come on the main thread, inside raylib's event poll, in the order
+/// of the events, so the cursor position raylib holds in one is where the pointer was when the button changed.
 /// </summary>
 internal static unsafe partial class MouseButtonEvents
 {
@@ -17,7 +22,7 @@ internal static unsafe partial class MouseButtonEvents
 
     private static delegate* unmanaged<IntPtr, int, int, int, void> _raylib;
     private static IntPtr _window;
-    private static readonly Queue<bool> Events = new();
+    private static readonly Queue<ButtonEvent> Events = new();
 
     /// <summary>Hooks the window's button callback; false when GLFW's setter cannot be found.</summary>
     public static bool Hook()
@@ -36,13 +41,14 @@ internal static unsafe partial class MouseButtonEvents
         return true;
     }
 
-    /// <summary>The next press (true) or release (false) not yet taken.</summary>
-    public static bool TryTake(out bool press) => Events.TryDequeue(out press);
+    /// <summary>The next press or release not yet taken.</summary>
+    public static bool TryTake(out ButtonEvent change) => Events.TryDequeue(out change);
 
     [UnmanagedCallersOnly]
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
-        if (button == LeftButton && action is Press or Release) Events.Enqueue(action == Press);
+        if (button == LeftButton && action is Press or Release)
+            Events.Enqueue(new ButtonEvent(action == Press, Raylib_cs.Raylib.GetMousePosition()));
         if (_raylib != null) _raylib(window, button, action, mods);
     }
 

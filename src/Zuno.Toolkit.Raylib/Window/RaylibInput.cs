@@ -7,10 +7,12 @@ namespace Zuno.Toolkit.Raylib.Window;
 
 /// <summary>
 /// Collects raylib's input between frames: the mouse is the primary pointer everywhere. Presses and releases come
-/// one by one from <see cref="MouseButtonEvents"/> (or, without it, from what each event poll saw); a frame hands
-/// the runtime at most one press and the release after it, and the rest wait for the next frames, so however close
-/// they came none is lost and their order stays. The backend polls several times per frame and
-/// <see cref="Latch"/> keeps every key, character and wheel turn, keys and text in the order they came.
+/// one by one from <see cref="MouseButtonEvents"/>, each with where it happened (or, without it, from what each event
+/// poll saw, placed where the pointer is when handed over); a frame hands the runtime at most one press and the
+/// release after it, at the place of the one it hands, and the rest wait for the next frames, so however close they
+/// came none is lost, their order stays and a stroke starts where the pen touched down. The backend polls several
+/// times per frame and <see cref="Latch"/> keeps every key, character and wheel turn, keys and text in the order
+/// they came.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -32,7 +34,7 @@ internal sealed class RaylibInput
 
     private readonly List<Keystroke> _strokes = new();
     private readonly Queue<string> _chars = new();
-    private readonly Queue<bool> _presses = new();
+    private readonly Queue<ButtonEvent> _presses = new();
     private bool? _hooked;
     private Vector2 _wheel;
     private bool _held;
@@ -43,11 +45,11 @@ internal sealed class RaylibInput
         // The window exists by the first poll.
         _hooked ??= MouseButtonEvents.Hook();
         if (_hooked == true)
-            while (MouseButtonEvents.TryTake(out var press)) _presses.Enqueue(press);
+            while (MouseButtonEvents.TryTake(out var change)) _presses.Enqueue(change);
         else
         {
-            if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) _presses.Enqueue(false);
-            if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) _presses.Enqueue(true);
+            if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) _presses.Enqueue(new ButtonEvent(false, null));
+            if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) _presses.Enqueue(new ButtonEvent(true, null));
         }
         _wheel += Raylib_cs.Raylib.GetMouseWheelMoveV();
         LatchKeys();
@@ -84,9 +86,13 @@ internal sealed class RaylibInput
     /// <summary>Hands the frame's input to the runtime and starts collecting the next frame's.</summary>
     public void Poll(InputState input)
     {
-        input.PointerPosition = Raylib_cs.Raylib.GetMousePosition();
-        var down = _presses.TryPeek(out var next) && next && _presses.Dequeue();
-        var up = _presses.TryPeek(out next) && !next && !_presses.Dequeue();
+        var down = _presses.TryPeek(out var next) && next.Press;
+        var at = down ? _presses.Dequeue().At : null;
+        // A frame has one pointer position: a release elsewhere than its press waits for the next frame, so the
+        // stroke keeps both ends.
+        var up = _presses.TryPeek(out next) && !next.Press && (!down || next.At == at);
+        if (up) at = _presses.Dequeue().At;
+        input.PointerPosition = at ?? Raylib_cs.Raylib.GetMousePosition();
         _held = up ? false : down || _held;
         // Once every event is handed over, the button's own state is the truth.
         if (_presses.Count == 0) _held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) && !up;

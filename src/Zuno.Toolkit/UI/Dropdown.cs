@@ -4,15 +4,24 @@ namespace Zuno.Toolkit.UI;
 
 /// <summary>
 /// A choice among text options. A tap opens the list below the control (over every page); a tap on an
-/// option chooses it, a tap elsewhere closes the list. The caption label shows the chosen option.
+/// option chooses it, a tap elsewhere closes the list. The caption label shows the chosen option, or the
+/// <see cref="placeholder"/> while the value is <see cref="None"/> (a form that must not guess a choice).
 /// </summary>
 public sealed class Dropdown : Selectable
 {
+    /// <summary>The value while no option is chosen.</summary>
+    public const int None = -1;
+
     private int _value;
 
     public List<string> options { get; private set; } = new();
     public UiEvent<int> onValueChanged { get; private set; } = new();
     public Label? captionText { get; set; }
+
+    /// <summary>What the caption says while no option is chosen.</summary>
+    public string placeholder { get; set; } = "";
+
+    public bool HasChoice => _value >= 0 && _value < options.Count;
     public Color32 listColor { get; set; } = Color32.White;
     public Color32 highlightColor { get; set; } = new(220, 235, 255);
     public Color32 listTextColor { get; set; } = Color32.Black;
@@ -27,7 +36,7 @@ public sealed class Dropdown : Selectable
         get => _value;
         set
         {
-            var v = options.Count == 0 ? 0 : Math.Clamp(value, 0, options.Count - 1);
+            var v = Valid(value);
             if (v == _value) { RefreshShownValue(); return; }
             _value = v;
             RefreshShownValue();
@@ -37,9 +46,11 @@ public sealed class Dropdown : Selectable
 
     public void SetValueWithoutNotify(int v)
     {
-        _value = options.Count == 0 ? 0 : Math.Clamp(v, 0, options.Count - 1);
+        _value = Valid(v);
         RefreshShownValue();
     }
+
+    private int Valid(int v) => v == None ? None : options.Count == 0 ? 0 : Math.Clamp(v, 0, options.Count - 1);
 
     public void ClearOptions()
     {
@@ -56,7 +67,7 @@ public sealed class Dropdown : Selectable
 
     public void RefreshShownValue()
     {
-        if (captionText != null) captionText.text = _value < options.Count ? options[_value] : "";
+        if (captionText != null) captionText.text = HasChoice ? options[_value] : _value == None ? placeholder : "";
     }
 
     protected override void Awake()

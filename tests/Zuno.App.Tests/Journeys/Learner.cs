@@ -44,6 +44,8 @@ public sealed class Learner
         d.Type(Register + "txtNewEmail", email);
         d.Type(Register + "txtNewPassword", LiveService.Password); // leaving the address field checks it at the service
         d.Type(Register + "txtNewChineseExp", "2");
+        d.Tap(Register + "txtNewNationality");
+        d.Tap("cLogin/registerUser/txtNewNationalityList/panel/viewport/content/option3");
         d.Tap(Register + "cbxNewAgree");
         app.Until(() => d.Get<Toolkit.UI.Button>(Register + "btnNewRegister").interactable, "the address check");
         d.Tap(Register + "btnNewRegister");

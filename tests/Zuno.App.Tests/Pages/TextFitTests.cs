@@ -30,6 +30,8 @@ public sealed class TextFitTests : IAsyncLifetime
         Sweep(app.Driver, Zuno.canvas, cut);
         app.Driver.Tap("cHelp/alpha/btnBack");
         app.Driver.Tap("cLogin/alpha/form/btnRegister");
+        // An empty form sent: every field's message shows.
+        app.Driver.Get<Net.Registration.RegisterNewAccount>("cLogin/registerUser").SubmitForm();
         Sweep(app.Driver, Zuno.canvas, cut);
         app.Driver.Tap("cLogin/registerUser/callbackMsgInner/btnNewCancel");
         app.LogInAndWait(user);

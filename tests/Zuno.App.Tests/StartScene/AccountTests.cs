@@ -59,7 +59,20 @@ public sealed class AccountTests : IAsyncLifetime
             Assert.Equal(RegisterNewAccount.MissingYearsMessage, app.Text(Inner + "txtCorrectExp"));
         }
 
+        // With no nationality picked the field says so, and nothing is sent; picking one clears the message.
         d.Get<TextInput>(Inner + "txtNewChineseExp").text = "200";
+        Assert.Equal(RegisterNewAccount.PleaseChoose, app.Text(Inner + "txtNewNationality/Label"));
+        d.Tap(Inner + "btnNewRegister");
+        d.Step(20);
+        Assert.False(d.Find("cLogin/registerUserMsg").activeSelf);
+        Assert.Equal(RegisterNewAccount.MissingNationalityMessage, app.Text(Inner + "txtCorrectNationality"));
+        Assert.Equal("請選擇國籍", app.Text(Inner + "txtCorrectNationalityZh"));
+        Assert.Equal("", app.Text(Inner + "txtCorrectExp"));
+        d.Tap(Inner + "txtNewNationality");
+        d.Keys(Keystroke.Typed("bri"), new Keystroke(Key.Enter));
+        Assert.Equal("British", app.Text(Inner + "txtNewNationality/Label"));
+        Assert.Equal("", app.Text(Inner + "txtCorrectNationality"));
+
         d.Tap(Inner + "btnNewRegister");
         app.Until(() => d.Find("cLogin/registerUserMsg").activeSelf, "the registration result");
         Assert.Equal("Register Success.\n Press Okay to login", app.Text("cLogin/registerUserMsg/inner/Text"));

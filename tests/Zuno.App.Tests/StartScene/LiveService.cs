@@ -26,6 +26,9 @@ public sealed class LiveService : IAsyncDisposable
     public Func<HttpMessageHandler>? Transport =>
         _inMemory ? ((Microsoft.AspNetCore.TestHost.TestServer)_host!.Server).CreateHandler : null;
 
+    /// <summary>How long a password hash may wait at the next start; zero answers every password login "busy, try again".</summary>
+    public TimeSpan PasswordQueueWait { get; set; } = TimeSpan.FromSeconds(20);
+
     public static async Task<LiveService> StartAsync()
     {
         var service = new LiveService();
@@ -63,6 +66,7 @@ public sealed class LiveService : IAsyncDisposable
                 : _certificate is { } certificate ? web => web.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, _port, l => l.UseHttps(certificate)))
                 : null,
             PasswordIterations = 1000,
+            PasswordQueueWait = PasswordQueueWait,
             AuthLimits = new AuthLimits { ClientBurst = 10_000, ClientPerMinute = 10_000, AddressBurst = 1000, AddressPerMinute = 1000 },
         });
         if (!_inMemory) _port = _host.BaseAddress.Port;

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+using Zuno.App.Net.Login;
 using Zuno.App.Shell.Navigation;
 using Zuno.Toolkit.UI;
 
@@ -52,5 +54,23 @@ public sealed class LoginTests : IAsyncLifetime
         app.Driver.Tap("cLogin/alpha/form/cbxPrivacy");
         app.Driver.Step();
         Assert.True(app.Driver.Get<Button>("cLogin/alpha/form/btnLogin").interactable);
+    }
+
+    [Fact]
+    public async Task A_busy_service_is_said_in_plain_words_and_its_status_line_goes_to_the_log()
+    {
+        var user = await _service.NewUserAsync();
+        // No wait allowed for a password hash: the service answers every password login 503 "busy, try again".
+        await _service.StopAsync();
+        _service.PasswordQueueWait = TimeSpan.Zero;
+        await _service.RestartAsync();
+        var app = new StartSceneHarness(_service.UrlPrefix);
+        app.LogIn(user);
+        app.Until(() => app.Menu.errorScreen.activeSelf, "the message panel");
+        app.Driver.Step();
+        Assert.Equal(LoginFailure.BusyMessage, app.Text("cLogin/callbackMsg/callbackMsgInner/Text"));
+        Assert.Equal("學習服務正忙，請稍後再試。", app.Text("cLogin/callbackMsg/callbackMsgInner/TextZh"));
+        Assert.Contains(app.Log.Lines, l => l.level == LogLevel.Warning && l.line.Contains("503 Service Unavailable"));
+        Assert.False(app.Menu.loading || Zuno.logined);
     }
 }

@@ -24,6 +24,10 @@ public sealed class NationalityListTests : IAsyncLifetime
         var d = app.Driver;
         d.Tap("cLogin/alpha/form/btnRegister");
         var dropdown = d.Get<Dropdown>(Field);
+        // Nothing is chosen for the learner: the field asks, in English and in the script's Chinese.
+        Assert.Equal(Dropdown.None, dropdown.value);
+        Assert.Equal(RegisterNewAccount.PleaseChoose, app.Text(Field + "/Label"));
+        Assert.Equal("請選擇", app.Text(Field + "/LabelZh"));
         d.Tap(Field);
         Assert.True(d.Find(List).activeSelf);
         Assert.False(dropdown.IsExpanded);
@@ -39,7 +43,7 @@ public sealed class NationalityListTests : IAsyncLifetime
         d.DragPage(start + new Vector2(0, 600));
         d.ReleasePage(start + new Vector2(0, 600));
         Assert.Equal(600, d.Find(List + "/panel/viewport/content").rectTransform!.anchoredPosition.Y, 3);
-        Assert.Equal(0, dropdown.value);
+        Assert.Equal(Dropdown.None, dropdown.value);
         Assert.True(d.Find(List).activeSelf);
 
         d.Tap(List + "/panel/viewport/content/option7");
@@ -56,6 +60,14 @@ public sealed class NationalityListTests : IAsyncLifetime
         d.Tap("cLogin/registerUser/callbackMsgInner/title");
         Assert.False(d.Find(List).activeSelf);
         Assert.Equal(7, dropdown.value);
+        d.Step();
+        Assert.Equal("", app.Text(Field + "/LabelZh"));
+
+        // A panel opened again starts with nothing chosen.
+        d.Tap("cLogin/registerUser/callbackMsgInner/btnNewCancel");
+        d.Tap("cLogin/alpha/form/btnRegister");
+        d.Step();
+        Assert.Equal(RegisterNewAccount.PleaseChoose, app.Text(Field + "/Label"));
     }
 
     [Fact]

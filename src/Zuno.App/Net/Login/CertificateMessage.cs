@@ -6,10 +6,6 @@ namespace Zuno.App.Net.Login;
 /// <summary>The login page's words for a refused service certificate, in English and Chinese.</summary>
 public static class CertificateMessage
 {
-    /// <summary>The message panel's text for a failed login exchange: the certificate's faults, or the client's error text.</summary>
-    public static string ForFailure(WebRequest? failed) =>
-        failed?.certificateProblem is { } problem ? For(problem) : failed?.error ?? "";
-
     /// <summary>One English line and one Chinese, short enough for the message panel; the log has the detail.</summary>
     public static string For(CertificateProblem p)
     {

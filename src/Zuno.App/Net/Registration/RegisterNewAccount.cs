@@ -18,6 +18,8 @@ public sealed class RegisterNewAccount : Component
     public const int MaxExperience = 200;
     public const string InvalidEmailMessage = "This is not an e-mail address";
     public const string MissingYearsMessage = "Years of Chinese: a number from 0 to 200";
+    public const string PleaseChoose = "Please choose";
+    public const string MissingNationalityMessage = "Please choose your nationality";
 
     public bool uniqueEmail;
     public bool submitted;
@@ -27,7 +29,7 @@ public sealed class RegisterNewAccount : Component
     private Dropdown _nationality = null!;
     private Slider _reading = null!, _writing = null!, _speaking = null!, _listening = null!;
     private Label _readingScore = null!, _writingScore = null!, _speakingScore = null!, _listeningScore = null!;
-    private Label _uniqueEmailMsg = null!, _passwordMsg = null!, _experienceMsg = null!;
+    private Label _uniqueEmailMsg = null!, _passwordMsg = null!, _experienceMsg = null!, _nationalityMsg = null!;
     private Toggle _agree = null!;
     private Button _register = null!, _cancel = null!;
     private GameObject _result = null!;
@@ -51,6 +53,7 @@ public sealed class RegisterNewAccount : Component
         _uniqueEmailMsg = Control<Label>("txtUniqueEmail");
         _passwordMsg = Control<Label>("txtCorrectPassword");
         _experienceMsg = Control<Label>("txtCorrectExp");
+        _nationalityMsg = Control<Label>("txtCorrectNationality");
         _agree = Control<Toggle>("cbxNewAgree");
         _register = Control<Button>("btnNewRegister");
         _cancel = Control<Button>("btnNewCancel");
@@ -59,6 +62,7 @@ public sealed class RegisterNewAccount : Component
 
         _password.onValueChanged.AddListener(PasswordCheck);
         _experience.onValueChanged.AddListener(_ => _experienceMsg.text = "");
+        _nationality.onValueChanged.AddListener(_ => _nationalityMsg.text = "");
         _email.onValueChanged.AddListener(CheckEmailVaild);
         _email.onEndEdit.AddListener(CheckEmailUnique);
         _reading.onValueChanged.AddListener(ReadingScore);
@@ -70,6 +74,7 @@ public sealed class RegisterNewAccount : Component
         _result.Find("inner/btnOkay")!.GetComponent<Button>()!.onClick.AddListener(RegisterCallbackAction);
         _nationality.ClearOptions();
         _nationality.AddOptions(Nationalities.Options);
+        _nationality.placeholder = PleaseChoose;
         _result.SetActive(false);
     }
 
@@ -85,9 +90,12 @@ public sealed class RegisterNewAccount : Component
         _email.text = "";
         _password.text = "";
         foreach (var s in new[] { _reading, _writing, _speaking, _listening }) s.value = 0;
+        // No nationality until the learner picks one: a first option taken for granted would be a wrong record.
+        _nationality.SetValueWithoutNotify(Dropdown.None);
         _uniqueEmailMsg.text = "";
         _passwordMsg.text = "";
         _experienceMsg.text = "";
+        _nationalityMsg.text = "";
         uniqueEmail = submitted = registerSuccess = false;
     }
 
@@ -151,6 +159,11 @@ public sealed class RegisterNewAccount : Component
         if (_password.text.Length < MinPasswordLength)
         {
             PasswordCheck(_password.text);
+            valid = false;
+        }
+        if (!_nationality.HasChoice)
+        {
+            _nationalityMsg.text = MissingNationalityMessage;
             valid = false;
         }
         if (!int.TryParse(_experience.text, NumberStyles.None, CultureInfo.InvariantCulture, out var exp) || exp > MaxExperience)

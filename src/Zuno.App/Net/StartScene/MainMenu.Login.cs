@@ -58,7 +58,7 @@ public sealed partial class MainMenu
         if (!call.Succeeded)
         {
             loading = false;
-            loginPage.ShowError(CertificateMessage.ForFailure(call.LastFailure));
+            loginPage.ShowError(LoginFailure.Message(call.LastFailure));
             yield break;
         }
         // Any reply proves the service is reachable, so the check is no longer needed.
