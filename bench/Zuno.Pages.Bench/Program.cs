@@ -35,11 +35,12 @@ try
     {
         await store.CreateAccountAsync(new NewAccount(email, await hasher.HashAsync(password), Guid.NewGuid().ToString("N"), "", 0, 0, 0, 0, 0, DateTimeOffset.UtcNow));
         var id = (await store.FindAccountAsync(email))!.Id;
-        var login = await store.CreateLoginAsync(id, Guid.NewGuid().ToByteArray(), DateTimeOffset.UtcNow, DateTimeOffset.UtcNow.AddDays(1));
+        var session = Guid.NewGuid().ToByteArray();
+        var login = await store.CreateLoginAsync(id, session, DateTimeOffset.UtcNow, DateTimeOffset.UtcNow.AddDays(1));
         var policy = new UploadPolicy(new TokenBucket(1e9, 1e9), long.MaxValue);
         foreach (var chunk in Enumerable.Range(0, records).Chunk(256))
         {
-            await Task.WhenAll(chunk.Select(i => store.AddRecordAsync(id, login, BenchRecords.Play(i), "s" + i, policy, DateTimeOffset.UtcNow)));
+            await Task.WhenAll(chunk.Select(i => store.AddRecordAsync(session, id, login, BenchRecords.Play(i), "s" + i, policy, DateTimeOffset.UtcNow)));
         }
         return id;
     }

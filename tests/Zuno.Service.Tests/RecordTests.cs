@@ -59,6 +59,9 @@ public abstract class RecordTests<TStore>(TestService<TStore> service) : IClassF
         var names = await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => learner.UploadAsync()));
         Assert.Single(names.Select(n => n.Body).Distinct());
         Assert.Single(await learner.RowsAsync());
+        // A resend that lost the race to the first gives back what it had counted.
+        var account = await service.Host.Store.FindAccountAsync(learner.Username);
+        Assert.Equal(System.Text.Encoding.UTF8.GetByteCount(Learner.Data), await service.Host.Store.StoredBytesAsync(account!.Id));
     }
 }
 

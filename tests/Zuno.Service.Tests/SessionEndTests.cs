@@ -36,6 +36,22 @@ public abstract class SessionEndTests<TStore>(ClockedService<TStore> service) : 
         Assert.Equal(HttpStatusCode.Unauthorized, (await learner.PostAsync("load_game_record.php", ("username", learner.Username))).Status);
     }
 
+    // Uploads take a session the instance has seen without looking it up again, and the store checks it as it
+    // stores: an upload after the session ended is still 401, a faulty one too, and nothing is stored.
+    [StoreFact]
+    public async Task Uploads_after_the_session_expired_are_401_and_store_nothing()
+    {
+        var learner = await service.NewLearnerAsync();
+        Assert.Equal(HttpStatusCode.OK, (await learner.UploadAsync()).Status);
+        service.Clock.Advance(service.Options.SessionLifetime + TimeSpan.FromMinutes(1));
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await learner.UploadAsync(("data", """{"n":2}"""))).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await learner.UploadAsync(("correct", "7"))).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await learner.UploadAsync(("session", "1"))).Status);
+        var account = await service.Host.Store.FindAccountAsync(learner.Username);
+        Assert.Single(await service.Host.Store.ListRecordsAsync(account!.Id));
+    }
+
     [StoreFact]
     public async Task The_purge_deletes_expired_sessions_and_old_logins_without_records_and_keeps_the_rest()
     {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using Zuno.Service.Security;
 
 namespace Zuno.Service.Tests;
 
@@ -20,6 +21,35 @@ public sealed class TwoInstanceTestsOnPostgres(TwoInstances two) : IClassFixture
         Assert.Equal("ok", await Post(b, "logout.php"));
         using var after = await a.PostAsync("load_game_record.php", new FormUrlEncodedContent([KeyValuePair.Create("username", email)]));
         Assert.Equal(HttpStatusCode.Unauthorized, after.StatusCode);
+    }
+
+    [StoreFact]
+    public async Task An_upload_through_an_instance_that_saw_the_session_live_is_401_after_a_logout_through_the_other()
+    {
+        var jar = new CookieContainer();
+        using var a = new HttpClient(new SocketsHttpHandler { CookieContainer = jar }) { BaseAddress = two.A.ApiAddress };
+        var email = $"two-{Guid.NewGuid():N}@example.com";
+        await Post(a, "public_register.php", Form.Registration(email));
+        var session = (await Post(a, "login.php", ("username", email), ("password", Learner.Password))).Split(',')[3];
+        // Kept by hand: logging out clears it from the jar.
+        var cookie = jar.GetCookies(two.A.ApiAddress)[SessionCookies.CookieName]!.ToString();
+        async Task<HttpStatusCode> UploadThroughBAsync(int n)
+        {
+            using var raw = new HttpClient(new SocketsHttpHandler { UseCookies = false }) { BaseAddress = two.B.ApiAddress };
+            using var request = new HttpRequestMessage(HttpMethod.Post, "add_game_record.php")
+            {
+                Content = new FormUrlEncodedContent(Form.Record(session, $$"""{"n":{{n}}}""").Select(f => KeyValuePair.Create(f.Name, f.Value))),
+            };
+            request.Headers.Add("Cookie", cookie);
+            using var reply = await raw.SendAsync(request);
+            return reply.StatusCode;
+        }
+        Assert.Equal(HttpStatusCode.OK, await UploadThroughBAsync(1));
+
+        Assert.Equal("ok", await Post(a, "logout.php"));
+        Assert.Equal(HttpStatusCode.Unauthorized, await UploadThroughBAsync(2));
+        await Post(a, "login.php", ("username", email), ("password", Learner.Password));
+        Assert.Single((await Post(a, "load_game_record.php", ("username", email))).Split(';'));
     }
 
     [StoreFact]

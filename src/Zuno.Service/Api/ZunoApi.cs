@@ -37,7 +37,8 @@ public static partial class ZunoApi
         api.MapGet(Endpoints.SettingFolder + "{**file}", GetSettingsAsync).AddEndpointFilter(new FileNameFilter(IsSettingPath)).AddEndpointFilter<SessionFilter>();
         api.MapPost(Endpoints.UploadSetting, UploadSettingsAsync).AddEndpointFilter<SessionFilter>();
         api.MapPost(Endpoints.LoadGameRecord, LoadRecordsAsync).AddEndpointFilter<SessionFilter>();
-        api.MapPost(Endpoints.AddGameRecord, AddRecordAsync).AddEndpointFilter<SessionFilter>().AddEndpointFilter(new UploadGate());
+        api.MapPost(Endpoints.AddGameRecord, AddRecordAsync).WithMetadata(SessionFilter.StoreConfirms)
+            .AddEndpointFilter<SessionFilter>().AddEndpointFilter(new UploadGate());
         api.MapPost(Endpoints.LoginRecord, ReportUsageAsync).AddEndpointFilter<SessionFilter>();
         api.MapPost(Endpoints.ResetGameRecord, ResetRecordsAsync).AddEndpointFilter<SessionFilter>();
         api.MapPost(Endpoints.LoadPublicUserDetail, LoadUserDetailAsync).AddEndpointFilter<SessionFilter>();
@@ -169,10 +170,22 @@ public static partial class ZunoApi
     private static async Task<ContentHttpResult> AddRecordAsync(HttpContext context, ZunoServices s)
     {
         var caller = SessionFilter.Caller(context);
+        var hash = SessionFilter.TokenHash(context);
+        // The session was taken as this instance last saw it: a refusal before the store has confirmed it
+        // asks the store first, so a session ended meanwhile is still 401.
+        async Task<ContentHttpResult> RefuseAsync(ContentHttpResult reply)
+        {
+            if (await s.Sessions.IsLiveAsync(hash, context.RequestAborted))
+            {
+                return reply;
+            }
+            s.Sessions.Forget(hash);
+            return Replies.NoSession();
+        }
         if (await s.Quota.IsFullAsync(context.RequestAborted))
         {
             s.Log.LogWarning("Upload of account {UserId} refused: the service's storage quota is used up", caller.UserId);
-            return Replies.StorageFull();
+            return await RefuseAsync(Replies.StorageFull());
         }
         var form = await FormInput.ReadAsync(context.Request);
         var session = form.Id(FormFields.Session);
@@ -192,18 +205,23 @@ public static partial class ZunoApi
         }
         if (form.Error is not null)
         {
-            return form.Error;
+            return await RefuseAsync(form.Error);
         }
         if (session != caller.LoginId)
         {
-            return Replies.Text(ReplyTexts.NoLoginRecord);
+            return await RefuseAsync(Replies.Text(ReplyTexts.NoLoginRecord));
         }
         var upload = new RecordUpload(date, gameId, theme, pronLang, word, correct, correctQuestion, totalQuestion, data, abandoned == true);
-        var result = await s.Store.AddRecordAsync(caller.UserId, caller.LoginId, upload, ResourceNames.NewRecordSecret(),
+        var result = await s.Store.AddRecordAsync(hash, caller.UserId, caller.LoginId, upload, ResourceNames.NewRecordSecret(),
             s.Options.UploadLimits.Policy(), s.Options.Clock.GetUtcNow(), context.RequestAborted);
         if (result.Outcome == UploadOutcome.Stored)
         {
             s.Quota.Add(System.Text.Encoding.UTF8.GetByteCount(data));
+        }
+        if (result.Outcome == UploadOutcome.NoSession)
+        {
+            s.Sessions.Forget(hash);
+            return Replies.NoSession();
         }
         return UploadReply(result, caller, s);
     }

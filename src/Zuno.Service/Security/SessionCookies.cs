@@ -1,4 +1,5 @@
 using Zuno.Protocol;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
@@ -15,6 +16,12 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
 {
     public const string CookieName = "zuno_session";
     private const int TokenBytes = 32;
+
+    // Sessions this instance found live, by token hash, for requests whose store call checks the session again
+    // in its own transaction: a token's login and account never change, only whether it is still live. Emptied
+    // when full rather than aged; a miss only costs a lookup.
+    private const int SeenLimit = 10_000;
+    private readonly ConcurrentDictionary<string, Session> seen = new();
 
     /// <summary>Starts a login for the account, sets the cookie and returns the login identifier.</summary>
     public async Task<long> StartAsync(HttpContext context, long userId)
@@ -35,6 +42,7 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
         {
             return null;
         }
+        Forget(hash);
         var session = await store.FindSessionAsync(hash, clock.GetUtcNow(), context.RequestAborted);
         await store.EndSessionAsync(hash, context.RequestAborted);
         return session;
@@ -43,6 +51,40 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
     /// <summary>The caller's live session, or null when the request carries none.</summary>
     public async Task<Session?> FindAsync(HttpContext context) =>
         TokenHash(context) is { } hash ? await store.FindSessionAsync(hash, clock.GetUtcNow(), context.RequestAborted) : null;
+
+    /// <summary>
+    /// The caller's session and its token hash as this instance last found it live, looked up only when it has
+    /// not: for a request whose store call confirms the session (see <see cref="IZunoStore.AddRecordAsync"/>).
+    /// </summary>
+    public async Task<(Session Session, byte[] TokenHash)?> FindSeenAsync(HttpContext context)
+    {
+        if (TokenHash(context) is not { } hash)
+        {
+            return null;
+        }
+        var key = Convert.ToBase64String(hash);
+        if (seen.TryGetValue(key, out var known))
+        {
+            return (known, hash);
+        }
+        if (await store.FindSessionAsync(hash, clock.GetUtcNow(), context.RequestAborted) is not { } found)
+        {
+            return null;
+        }
+        if (seen.Count >= SeenLimit)
+        {
+            seen.Clear();
+        }
+        seen[key] = found;
+        return (found, hash);
+    }
+
+    /// <summary>Whether the session of that token is live now, asked of the store.</summary>
+    public async Task<bool> IsLiveAsync(byte[] tokenHash, CancellationToken ct) =>
+        await store.FindSessionAsync(tokenHash, clock.GetUtcNow(), ct) is not null;
+
+    /// <summary>Drops a session the store found ended from those this instance has seen.</summary>
+    public void Forget(byte[] tokenHash) => seen.TryRemove(Convert.ToBase64String(tokenHash), out _);
 
     private byte[]? TokenHash(HttpContext context)
     {

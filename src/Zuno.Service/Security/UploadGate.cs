@@ -5,16 +5,17 @@ namespace Zuno.Service.Security;
 
 /// <summary>
 /// Bounds the memory record uploads take: an account's uploads are read at most <see cref="PerAccount"/> at a
-/// time and the instance's at most <see cref="AtOnce"/>; the others wait with their bodies unread (the server
-/// buffers at most a small part of each), so a client sending many large uploads at once holds little memory.
+/// time, and the instance's together declare at most <see cref="BodyBytesAtOnce"/> (as many as sixteen of the
+/// largest); the others wait with their bodies unread (the server buffers at most a small part of each), so a
+/// client sending many large uploads at once holds little memory, while ordinary small ones are not held back.
 /// </summary>
 internal sealed class UploadGate : IEndpointFilter
 {
     public const int PerAccount = 2;
-    public const int AtOnce = 16;
+    public const long BodyBytesAtOnce = 16 * FormInput.MaxBodyBytes;
 
     private readonly Dictionary<long, Lane> lanes = [];
-    private readonly SemaphoreSlim reading = new(AtOnce, AtOnce);
+    private readonly ByteBudget reading = new(BodyBytesAtOnce);
 
     public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
     {
@@ -26,14 +27,15 @@ internal sealed class UploadGate : IEndpointFilter
             await lane.Gate.WaitAsync(http.RequestAborted);
             try
             {
-                await reading.WaitAsync(http.RequestAborted);
+                // A body without a declared length may be of the largest size; one declared larger is refused unread.
+                var taken = await reading.TakeAsync(Math.Min(http.Request.ContentLength ?? FormInput.MaxBodyBytes, FormInput.MaxBodyBytes), http.RequestAborted);
                 try
                 {
                     return await next(context);
                 }
                 finally
                 {
-                    reading.Release();
+                    reading.Give(taken);
                 }
             }
             finally

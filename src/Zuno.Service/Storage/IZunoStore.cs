@@ -52,9 +52,11 @@ public interface IZunoStore : IAsyncDisposable
     /// <summary>
     /// Stores the record in one durable transaction and returns its file name, made of its id and the random
     /// <paramref name="secret"/>; or returns the name of the identical record this login already stored. A
-    /// new record takes one upload from the account's budget and must fit its storage quota.
+    /// new record takes one upload from the account's budget and must fit its storage quota. The session whose
+    /// token hashes to <paramref name="sessionHash"/> is checked in the same transaction: nothing is stored
+    /// (<see cref="UploadOutcome.NoSession"/>) unless it is live and is this login's.
     /// </summary>
-    Task<UploadResult> AddRecordAsync(long userId, long loginId, RecordUpload upload, string secret, UploadPolicy policy,
+    Task<UploadResult> AddRecordAsync(byte[] sessionHash, long userId, long loginId, RecordUpload upload, string secret, UploadPolicy policy,
         DateTimeOffset now, CancellationToken ct = default);
 
     /// <summary>The user's records in the order they were stored.</summary>

@@ -83,33 +83,50 @@ internal static class PostgresSchema
         """;
 
     /// <summary>
-    /// One upload in one round trip, run as its own transaction: with the account's row locked (so its uploads
-    /// from any instance take turns), a resend returns the stored row; else the budget (kept in that row, a
-    /// missing one full) is taken and the quota counted only when both allow, and the record inserted: one row
-    /// updated and one inserted. Outcome 0 stored, 1 rate-limited, 2 over quota.
+    /// One upload in one round trip, run as its own transaction: nothing unless the session is live and is this
+    /// login's; a resend returns the stored row; else one update of the account's row takes the budget (kept in
+    /// that row, a missing one full) and counts the quota only when both allow (the row lock it takes makes the
+    /// account's uploads from any instance take turns), and the record is inserted. An identical upload that
+    /// committed in between wins the unique key: the budget and bytes go back and its row is the answer.
+    /// Outcome 0 stored, 1 rate-limited, 2 over quota, 3 no session. (The older form, without the session, is dropped.)
     /// </summary>
     public const string AddRecordFunction = """
+        DROP FUNCTION IF EXISTS zuno_add_record(bigint, bigint, text, bytea, text, text, text, text, text, integer, integer, integer,
+            boolean, text, bigint, bigint, double precision, double precision, bigint);
         CREATE OR REPLACE FUNCTION zuno_add_record(
-            p_user bigint, p_login bigint, p_secret text, p_key bytea, p_date text, p_game text, p_theme text, p_pron text,
+            p_token bytea, p_user bigint, p_login bigint, p_secret text, p_key bytea, p_date text, p_game text, p_theme text, p_pron text,
             p_word text, p_correct integer, p_correct_q integer, p_total_q integer, p_abandoned boolean, p_data text,
             p_size bigint, p_quota bigint, p_burst double precision, p_rate double precision, p_now bigint,
             OUT outcome integer, OUT record_id bigint, OUT record_secret text)
         LANGUAGE plpgsql AS $$
         DECLARE
-            v_stored bigint;
             v_tokens double precision;
         BEGIN
-            SELECT stored_bytes, LEAST(p_burst, COALESCE(upload_tokens + GREATEST(0, p_now - upload_updated_ms) * p_rate, p_burst))
-                INTO v_stored, v_tokens FROM users WHERE id = p_user FOR UPDATE;
+            PERFORM FROM sessions WHERE token_hash = p_token AND login_id = p_login AND user_id = p_user AND expires_ms > p_now;
+            IF NOT FOUND THEN outcome := 3; RETURN; END IF;
             SELECT id, secret INTO record_id, record_secret FROM records WHERE user_id = p_user AND login_id = p_login AND upload_key = p_key;
             IF FOUND THEN outcome := 0; RETURN; END IF;
-            IF v_tokens < 1 THEN outcome := 1; RETURN; END IF;
-            IF v_stored + p_size > p_quota THEN outcome := 2; RETURN; END IF;
-            UPDATE users SET stored_bytes = stored_bytes + p_size, upload_tokens = v_tokens - 1,
-                upload_updated_ms = GREATEST(COALESCE(upload_updated_ms, p_now), p_now) WHERE id = p_user;
+            UPDATE users SET stored_bytes = stored_bytes + p_size,
+                upload_tokens = LEAST(p_burst, COALESCE(upload_tokens + GREATEST(0, p_now - upload_updated_ms) * p_rate, p_burst)) - 1,
+                upload_updated_ms = GREATEST(COALESCE(upload_updated_ms, p_now), p_now)
+                WHERE id = p_user AND stored_bytes + p_size <= p_quota
+                    AND LEAST(p_burst, COALESCE(upload_tokens + GREATEST(0, p_now - upload_updated_ms) * p_rate, p_burst)) >= 1;
+            IF NOT FOUND THEN
+                SELECT LEAST(p_burst, COALESCE(upload_tokens + GREATEST(0, p_now - upload_updated_ms) * p_rate, p_burst))
+                    INTO v_tokens FROM users WHERE id = p_user;
+                outcome := CASE WHEN v_tokens < 1 THEN 1 ELSE 2 END;
+                RETURN;
+            END IF;
             INSERT INTO records (user_id, login_id, secret, upload_key, date, game, theme, pron_lang, word, correct, correct_question, total_question, abandoned, data)
                 VALUES (p_user, p_login, p_secret, p_key, p_date, p_game, p_theme, p_pron, p_word, p_correct, p_correct_q, p_total_q, p_abandoned, p_data)
+                ON CONFLICT (user_id, login_id, upload_key) DO NOTHING
                 RETURNING id INTO record_id;
+            IF NOT FOUND THEN
+                UPDATE users SET stored_bytes = stored_bytes - p_size, upload_tokens = LEAST(p_burst, upload_tokens + 1) WHERE id = p_user;
+                SELECT id, secret INTO record_id, record_secret FROM records WHERE user_id = p_user AND login_id = p_login AND upload_key = p_key;
+                outcome := 0;
+                RETURN;
+            END IF;
             record_secret := p_secret;
             outcome := 0;
         END $$;

@@ -146,17 +146,18 @@ public sealed partial class PostgresZunoStore : IZunoStore
     public Task SaveSettingsAsync(long userId, string text, CancellationToken ct = default) =>
         ExecuteAsync("UPDATE users SET settings = @s WHERE id = @id", ct, ("s", text), ("id", userId));
 
-    // One round trip (see PostgresSchema.AddRecordFunction), where a transaction of single statements took six.
-    public async Task<UploadResult> AddRecordAsync(long userId, long loginId, RecordUpload u, string secret, UploadPolicy policy,
+    // One round trip and one transaction, the session check included (see PostgresSchema.AddRecordFunction),
+    // where a session lookup and a transaction of single statements took seven.
+    public async Task<UploadResult> AddRecordAsync(byte[] sessionHash, long userId, long loginId, RecordUpload u, string secret, UploadPolicy policy,
         DateTimeOffset now, CancellationToken ct = default)
     {
         await using var cmd = source.CreateCommand("""
             SELECT outcome, record_id, record_secret FROM zuno_add_record(
-                @u, @l, @s, @k, @d, @g, @t, @p, @w, @c, @cq, @tq, @a, @data, @size, @quota, @burst, @rate, @now)
+                @h, @u, @l, @s, @k, @d, @g, @t, @p, @w, @c, @cq, @tq, @a, @data, @size, @quota, @burst, @rate, @now)
             """);
         foreach (var (name, value) in new (string, object)[]
         {
-            ("u", userId), ("l", loginId), ("s", secret), ("k", RecordNames.UploadKey(u)), ("d", u.Date), ("g", u.GameId), ("t", u.Theme),
+            ("h", sessionHash), ("u", userId), ("l", loginId), ("s", secret), ("k", RecordNames.UploadKey(u)), ("d", u.Date), ("g", u.GameId), ("t", u.Theme),
             ("p", u.PronLang), ("w", u.Word), ("c", u.Correct), ("cq", u.CorrectQuestion), ("tq", u.TotalQuestion), ("a", u.Abandoned),
             ("data", u.Data), ("size", RecordNames.Size(u)), ("quota", policy.QuotaBytes),
             ("burst", policy.Rate.Burst), ("rate", policy.Rate.PerMillisecond), ("now", now.ToUnixTimeMilliseconds()),
@@ -170,6 +171,7 @@ public sealed partial class PostgresZunoStore : IZunoStore
         {
             1 => UploadResult.RateLimited,
             2 => UploadResult.OverQuota,
+            3 => UploadResult.NoSession,
             _ => UploadResult.Stored(RecordNames.Of(r.GetInt64(1), r.GetString(2))),
         };
     }

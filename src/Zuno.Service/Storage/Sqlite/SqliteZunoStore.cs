@@ -144,7 +144,7 @@ public sealed partial class SqliteZunoStore : IZunoStore
         return cmd.ExecuteNonQuery();
     }, ct);
 
-    public Task<UploadResult> AddRecordAsync(long userId, long loginId, RecordUpload u, string secret, UploadPolicy policy,
+    public Task<UploadResult> AddRecordAsync(byte[] sessionHash, long userId, long loginId, RecordUpload u, string secret, UploadPolicy policy,
         DateTimeOffset now, CancellationToken ct = default)
     {
         var key = RecordNames.UploadKey(u);
@@ -152,6 +152,11 @@ public sealed partial class SqliteZunoStore : IZunoStore
         var budget = ThrottleKey.Upload(userId);
         return writer.RunAsync(db =>
         {
+            if (db.Command("SELECT 1 FROM sessions WHERE token_hash = $t AND login_id = $l AND user_id = $u AND expires_ms > $n",
+                ("$t", sessionHash), ("$l", loginId), ("$u", userId), ("$n", now.ToUnixTimeMilliseconds())).ExecuteScalar() is null)
+            {
+                return UploadResult.NoSession;
+            }
             // A resend is answered from the stored row, before any budget is taken.
             if (FindUpload(db, userId, loginId, key) is { } stored)
             {
