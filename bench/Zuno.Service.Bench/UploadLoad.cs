@@ -23,7 +23,6 @@ internal static class UploadLoad
         public static readonly Mix UploadsOnly = new(0, 0);
     }
 
-    /// <summary>Runs the load against <paramref name="instances"/> services over one store, the clients dealt out among them in turn.</summary>
     /// <summary>Snapshots taken just before and after the measured part of a run.</summary>
     public sealed class Probe(Func<Task<ServerUsage>> take)
     {
@@ -37,6 +36,7 @@ internal static class UploadLoad
         public string Report(int uploads) => after!.PerUpload(before!, uploads);
     }
 
+    /// <summary>Runs the load against <paramref name="instances"/> services over one store, the clients dealt out among them in turn.</summary>
     public static async Task<Result> RunAsync(ServiceOptions options, int clients, TimeSpan duration, Mix mix, int instances = 1, Probe? probe = null)
     {
         options.Urls = "http://127.0.0.1:0";

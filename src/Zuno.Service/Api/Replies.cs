@@ -34,7 +34,7 @@ internal static class Replies
         return Error(StatusCodes.Status503ServiceUnavailable, Zuno.Protocol.ReplyTexts.Busy);
     }
 
-    public const string BusyRetrySeconds = "5";
+    private const string BusyRetrySeconds = "5";
 
     public static ContentHttpResult StorageFull() =>
         Error(StatusCodes.Status507InsufficientStorage, "the storage of this service is full; its operator has to make room");

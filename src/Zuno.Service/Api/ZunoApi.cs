@@ -216,7 +216,7 @@ public static partial class ZunoApi
             s.Options.UploadLimits.Policy(), s.Options.Clock.GetUtcNow(), context.RequestAborted);
         if (result.Outcome == UploadOutcome.Stored)
         {
-            s.Quota.Add(System.Text.Encoding.UTF8.GetByteCount(data));
+            s.Quota.Add(RecordNames.Size(upload));
         }
         if (result.Outcome == UploadOutcome.NoSession)
         {

@@ -30,10 +30,7 @@ internal sealed class StoreOutage(RequestDelegate next, ILogger<StoreOutage> log
                 log.LogError("Database unreachable, answering 503 until it is back: {Error}", Describe(e));
             }
             context.Response.Clear();
-            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
-            context.Response.Headers.RetryAfter = Api.Replies.BusyRetrySeconds;
-            context.Response.ContentType = "text/plain; charset=utf-8";
-            await context.Response.WriteAsync(ReplyTexts.Busy, context.RequestAborted);
+            await Api.Replies.Busy(context).ExecuteAsync(context);
             return;
         }
         // The connection check touches no database; any other answer did.

@@ -1,8 +1,6 @@
 using Zuno.Protocol;
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.WebUtilities;
 using Zuno.Service.Storage;
 
 namespace Zuno.Service.Security;
@@ -15,7 +13,6 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
     string cookieName = SessionCookies.CookieName, string path = Endpoints.PrefixPath + "/")
 {
     public const string CookieName = "zuno_session";
-    private const int TokenBytes = 32;
 
     // Sessions this instance found live, by token hash, for requests whose store call checks the session again
     // in its own transaction: a token's login and account never change, only whether it is still live. Emptied
@@ -26,11 +23,11 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
     /// <summary>Starts a login for the account, sets the cookie and returns the login identifier.</summary>
     public async Task<long> StartAsync(HttpContext context, long userId)
     {
-        var token = RandomNumberGenerator.GetBytes(TokenBytes);
+        var (token, hash) = SecretTokens.New();
         var now = clock.GetUtcNow();
         var expires = now + lifetime;
-        var loginId = await store.CreateLoginAsync(userId, SHA256.HashData(token), now, expires, context.RequestAborted);
-        context.Response.Cookies.Append(cookieName, WebEncoders.Base64UrlEncode(token), Options(context, expires));
+        var loginId = await store.CreateLoginAsync(userId, hash, now, expires, context.RequestAborted);
+        context.Response.Cookies.Append(cookieName, token, Options(context, expires));
         return loginId;
     }
 
@@ -86,22 +83,8 @@ public sealed class SessionCookies(IZunoStore store, TimeProvider clock, TimeSpa
     /// <summary>Drops a session the store found ended from those this instance has seen.</summary>
     public void Forget(byte[] tokenHash) => seen.TryRemove(Convert.ToBase64String(tokenHash), out _);
 
-    private byte[]? TokenHash(HttpContext context)
-    {
-        if (!context.Request.Cookies.TryGetValue(cookieName, out var value) || value is null)
-        {
-            return null;
-        }
-        try
-        {
-            var token = WebEncoders.Base64UrlDecode(value);
-            return token.Length == TokenBytes ? SHA256.HashData(token) : null;
-        }
-        catch (FormatException)
-        {
-            return null;
-        }
-    }
+    private byte[]? TokenHash(HttpContext context) =>
+        SecretTokens.HashOf(context.Request.Cookies.TryGetValue(cookieName, out var value) ? value : null);
 
     private CookieOptions Options(HttpContext context, DateTimeOffset expires) => new()
     {
