@@ -2,7 +2,6 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
-using Zuno.Progress;
 using Zuno.Service.Accounts;
 using Zuno.Service.Browser.Shared;
 using Zuno.Service.Security;
@@ -59,8 +58,7 @@ public static class ParentsEndpoints
         {
             return Html.NotFound(s.Parents.Home);
         }
-        var shown = (pair is null ? null : PronLangs.Canonical(pair)) ?? PronLangs.Cantonese;
-        var report = await LearnerReport.BuildAsync(s, learner, shown, @char, context.RequestAborted);
+        var report = await LearnerReport.BuildAsync(s, learner, LearnerReport.ShownPair(pair), @char, context.RequestAborted);
         var classes = await s.Pages.ClassesOfLearnerAsync(account.Id, context.RequestAborted);
         return Html.Page<ParentsPage>(new
         {

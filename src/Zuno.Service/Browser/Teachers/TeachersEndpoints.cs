@@ -4,7 +4,6 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
-using Zuno.Progress;
 using Zuno.Service.Accounts;
 using Zuno.Service.Browser.Shared;
 using Zuno.Service.Security;
@@ -219,10 +218,9 @@ public static class TeachersEndpoints
         {
             return Html.NotFound(s.Teachers.Home);
         }
-        var shown = (pair is null ? null : PronLangs.Canonical(pair)) ?? PronLangs.Cantonese;
         return Html.Page<TeacherLearnerPage>(new
         {
-            Class = own, Report = await LearnerReport.BuildAsync(s, learner, shown, @char, context.RequestAborted), Words = s.Words,
+            Class = own, Report = await LearnerReport.BuildAsync(s, learner, LearnerReport.ShownPair(pair), @char, context.RequestAborted), Words = s.Words,
             Tokens = s.Antiforgery.GetAndStoreTokens(context),
         });
     }
