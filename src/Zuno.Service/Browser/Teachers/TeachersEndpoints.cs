@@ -27,12 +27,12 @@ public static class TeachersEndpoints
         pages.MapPost("/sign-in", SignInAsync).AddEndpointFilter<ClientThrottleFilter>().AddEndpointFilter<PageForm>();
         pages.MapPost("/register", RegisterAsync).AddEndpointFilter<ClientThrottleFilter>().AddEndpointFilter<PageForm>();
         pages.MapPost("/sign-out", SignOutAsync).AddEndpointFilter<PageForm>();
-        pages.MapPost("/classes", CreateClassAsync).AddEndpointFilter<PageForm>();
-        pages.MapGet("/classes/{classId}", ClassAsync);
-        pages.MapGet("/classes/{classId}/table.csv", ClassCsvAsync);
-        pages.MapGet("/classes/{classId}/learners/{learnerId}", LearnerAsync);
-        pages.MapPost("/classes/{classId}/remove", RemoveAsync).AddEndpointFilter<PageForm>();
-        pages.MapPost("/classes/{classId}/add", AddLearnerAsync).AddEndpointFilter<PageForm>();
+        pages.MapPost("/classes", CreateClassAsync).AddEndpointFilter<PageForm>().SignedInAt(s => s.Teachers);
+        pages.MapGet("/classes/{classId}", ClassAsync).SignedInAt(s => s.Teachers);
+        pages.MapGet("/classes/{classId}/table.csv", ClassCsvAsync).SignedInAt(s => s.Teachers);
+        pages.MapGet("/classes/{classId}/learners/{learnerId}", LearnerAsync).SignedInAt(s => s.Teachers);
+        pages.MapPost("/classes/{classId}/remove", RemoveAsync).AddEndpointFilter<PageForm>().SignedInAt(s => s.Teachers);
+        pages.MapPost("/classes/{classId}/add", AddLearnerAsync).AddEndpointFilter<PageForm>().SignedInAt(s => s.Teachers);
     }
 
     private static async Task<IResult> HomeAsync(HttpContext context, BrowserServices s)
@@ -115,10 +115,7 @@ public static class TeachersEndpoints
 
     private static async Task<IResult> CreateClassAsync(HttpContext context, BrowserServices s)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         var form = PageForm.Of(context);
         var name = form.Text("name", ClassNameLength).Trim();
         if (name.Length == 0 || name.Any(char.IsControl))
@@ -135,10 +132,7 @@ public static class TeachersEndpoints
 
     private static async Task<IResult> ClassAsync(HttpContext context, BrowserServices s, string classId)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         if (await OwnClassAsync(s, teacher, classId, context.RequestAborted) is not { } own)
         {
             return Html.NotFound(s.Teachers.Home);
@@ -156,10 +150,7 @@ public static class TeachersEndpoints
     // Where registration is for teachers, a teacher makes a learner's account for their class: an address and a first password.
     private static async Task<IResult> AddLearnerAsync(HttpContext context, BrowserServices s, string classId)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         if (await OwnClassAsync(s, teacher, classId, context.RequestAborted) is not { } own || s.Registration != RegistrationMode.Teachers)
         {
             return Html.NotFound(s.Teachers.Home);
@@ -196,10 +187,7 @@ public static class TeachersEndpoints
 
     private static async Task<IResult> ClassCsvAsync(HttpContext context, BrowserServices s, string classId)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         if (await OwnClassAsync(s, teacher, classId, context.RequestAborted) is not { } own)
         {
             return Html.NotFound(s.Teachers.Home);
@@ -209,10 +197,7 @@ public static class TeachersEndpoints
 
     private static async Task<IResult> LearnerAsync(HttpContext context, BrowserServices s, string classId, string learnerId, string? pair, string? @char)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         if (await OwnClassAsync(s, teacher, classId, context.RequestAborted) is not { } own
             || await MemberAsync(s, own, learnerId, context.RequestAborted) is not { } learner)
         {
@@ -227,10 +212,7 @@ public static class TeachersEndpoints
 
     private static async Task<IResult> RemoveAsync(HttpContext context, BrowserServices s, string classId)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         var form = PageForm.Of(context);
         var learnerId = form.Text("learner");
         if (form.Error is not null)
