@@ -48,6 +48,25 @@ public abstract class ParentsPagesTests<TStore>(TestService<TStore> service) : I
     }
 
     [StoreTheory]
+    [InlineData("GET", "/parents/data.json")]
+    [InlineData("GET", "/parents/data.csv")]
+    [InlineData("POST", "/parents/name")]
+    [InlineData("POST", "/parents/join")]
+    [InlineData("POST", "/parents/leave")]
+    [InlineData("POST", "/parents/delete")]
+    [InlineData("POST", "/parents/forget-computers")]
+    public async Task Signed_out_every_page_behind_the_door_leads_to_its_sign_in(string method, string path)
+    {
+        using var browser = NewBrowser();
+        await browser.GetAsync("/parents/");
+        var reply = method == "GET" ? await browser.GetAsync(path)
+            : await browser.PostAsync(path, ("displayName", "Changed"), ("code", "0000-0000-0000"), ("class", "1"), ("password", Learner.Password));
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        Assert.Equal("/parents/", browser.LastPath);
+        Assert.Contains("action=\"/parents/sign-in\"", reply.Body);
+    }
+
+    [StoreTheory]
     [InlineData("/parents/sign-in")]
     [InlineData("/parents/sign-out")]
     [InlineData("/parents/name")]

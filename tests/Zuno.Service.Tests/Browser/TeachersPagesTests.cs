@@ -103,6 +103,23 @@ public abstract partial class TeachersPagesTests<TStore>(TestService<TStore> ser
         Assert.Contains("No class has that join code.", (await stranger.PostAsync("/parents/join", ("code", "0000-0000-0000"))).Body);
     }
 
+    [StoreTheory]
+    [InlineData("GET", "/teachers/classes/1")]
+    [InlineData("GET", "/teachers/classes/1/table.csv")]
+    [InlineData("GET", "/teachers/classes/1/learners/1")]
+    [InlineData("POST", "/teachers/classes")]
+    [InlineData("POST", "/teachers/classes/1/remove")]
+    [InlineData("POST", "/teachers/classes/1/add")]
+    public async Task Signed_out_every_page_behind_the_door_leads_to_its_sign_in(string method, string path)
+    {
+        using var browser = NewBrowser();
+        await browser.GetAsync("/teachers/");
+        var reply = method == "GET" ? await browser.GetAsync(path) : await browser.PostAsync(path, ("name", "Class"), ("learner", "1"));
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        Assert.Equal("/teachers/", browser.LastPath);
+        Assert.Contains("action=\"/teachers/sign-in\"", reply.Body);
+    }
+
     [StoreFact]
     public async Task Each_door_admits_only_its_own_accounts_even_with_the_others_session_token()
     {

@@ -2,7 +2,6 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
-using Zuno.Progress;
 using Zuno.Service.Accounts;
 using Zuno.Service.Browser.Shared;
 using Zuno.Service.Security;
@@ -34,13 +33,13 @@ public static class ParentsEndpoints
         pages.MapGet("/", HomeAsync);
         pages.MapPost("/sign-in", SignInAsync).AddEndpointFilter<ClientThrottleFilter>().AddEndpointFilter<PageForm>();
         pages.MapPost("/sign-out", SignOutAsync).AddEndpointFilter<PageForm>();
-        pages.MapPost("/name", NameAsync).AddEndpointFilter<PageForm>();
-        pages.MapPost("/join", JoinAsync).AddEndpointFilter<ClientThrottleFilter>().AddEndpointFilter<PageForm>();
-        pages.MapPost("/leave", LeaveAsync).AddEndpointFilter<PageForm>();
-        pages.MapPost("/delete", DeleteAsync).AddEndpointFilter<PageForm>();
-        pages.MapPost("/forget-computers", ForgetComputersAsync).AddEndpointFilter<PageForm>();
-        pages.MapGet("/data.json", DownloadJsonAsync);
-        pages.MapGet("/data.csv", DownloadCsvAsync);
+        pages.MapPost("/name", NameAsync).AddEndpointFilter<PageForm>().SignedInAt(s => s.Parents);
+        pages.MapPost("/join", JoinAsync).AddEndpointFilter<ClientThrottleFilter>().AddEndpointFilter<PageForm>().SignedInAt(s => s.Parents);
+        pages.MapPost("/leave", LeaveAsync).AddEndpointFilter<PageForm>().SignedInAt(s => s.Parents);
+        pages.MapPost("/delete", DeleteAsync).AddEndpointFilter<PageForm>().SignedInAt(s => s.Parents);
+        pages.MapPost("/forget-computers", ForgetComputersAsync).AddEndpointFilter<PageForm>().SignedInAt(s => s.Parents);
+        pages.MapGet("/data.json", DownloadJsonAsync).SignedInAt(s => s.Parents);
+        pages.MapGet("/data.csv", DownloadCsvAsync).SignedInAt(s => s.Parents);
     }
 
     private static async Task<IResult> HomeAsync(HttpContext context, BrowserServices s, string? pair, string? @char, string? done)
@@ -59,8 +58,7 @@ public static class ParentsEndpoints
         {
             return Html.NotFound(s.Parents.Home);
         }
-        var shown = (pair is null ? null : PronLangs.Canonical(pair)) ?? PronLangs.Cantonese;
-        var report = await LearnerReport.BuildAsync(s, learner, shown, @char, context.RequestAborted);
+        var report = await LearnerReport.BuildAsync(s, learner, LearnerReport.ShownPair(pair), @char, context.RequestAborted);
         var classes = await s.Pages.ClassesOfLearnerAsync(account.Id, context.RequestAborted);
         return Html.Page<ParentsPage>(new
         {
@@ -97,10 +95,7 @@ public static class ParentsEndpoints
 
     private static async Task<IResult> NameAsync(HttpContext context, BrowserServices s)
     {
-        if (await s.Parents.SignedInAsync(context, s.Store) is not { } account)
-        {
-            return Html.AfterForm(s.Parents.Home);
-        }
+        var account = SignedIn.Account(context);
         var form = PageForm.Of(context);
         var name = form.Text("displayName", DisplayNameLength).Trim();
         if (name.Any(char.IsControl))
@@ -117,10 +112,7 @@ public static class ParentsEndpoints
 
     private static async Task<IResult> JoinAsync(HttpContext context, BrowserServices s)
     {
-        if (await s.Parents.SignedInAsync(context, s.Store) is not { } account)
-        {
-            return Html.AfterForm(s.Parents.Home);
-        }
+        var account = SignedIn.Account(context);
         var form = PageForm.Of(context);
         var typed = form.Text("code");
         if (form.Error is not null)
@@ -139,10 +131,7 @@ public static class ParentsEndpoints
 
     private static async Task<IResult> LeaveAsync(HttpContext context, BrowserServices s)
     {
-        if (await s.Parents.SignedInAsync(context, s.Store) is not { } account)
-        {
-            return Html.AfterForm(s.Parents.Home);
-        }
+        var account = SignedIn.Account(context);
         var form = PageForm.Of(context);
         var classId = form.Id("class");
         if (form.Error is not null)
@@ -159,10 +148,7 @@ public static class ParentsEndpoints
 
     private static async Task<IResult> ForgetComputersAsync(HttpContext context, BrowserServices s)
     {
-        if (await s.Parents.SignedInAsync(context, s.Store) is not { } account)
-        {
-            return Html.AfterForm(s.Parents.Home);
-        }
+        var account = SignedIn.Account(context);
         var ended = await s.Store.EndDeviceTokensAsync(account.Id, context.RequestAborted);
         s.Log.LogInformation("Parents' page ended {Count} remembered computers of account {UserId}", ended, account.Id);
         return Html.AfterForm(s.Parents.Home + "?done=forgotten");
@@ -170,10 +156,7 @@ public static class ParentsEndpoints
 
     private static async Task<IResult> DeleteAsync(HttpContext context, BrowserServices s)
     {
-        if (await s.Parents.SignedInAsync(context, s.Store) is not { } account)
-        {
-            return Html.AfterForm(s.Parents.Home);
-        }
+        var account = SignedIn.Account(context);
         var form = PageForm.Of(context);
         var password = form.Text("password");
         if (form.Error is not null)
@@ -195,20 +178,14 @@ public static class ParentsEndpoints
 
     private static async Task<IResult> DownloadJsonAsync(HttpContext context, BrowserServices s)
     {
-        if (await s.Parents.SignedInAsync(context, s.Store) is not { } account)
-        {
-            return Html.AfterForm(s.Parents.Home);
-        }
+        var account = SignedIn.Account(context);
         return TypedResults.Bytes(await LearnerDownload.JsonAsync(s, account, context.RequestAborted), "application/json; charset=utf-8",
             LearnerDownload.FileName(".json"));
     }
 
     private static async Task<IResult> DownloadCsvAsync(HttpContext context, BrowserServices s)
     {
-        if (await s.Parents.SignedInAsync(context, s.Store) is not { } account)
-        {
-            return Html.AfterForm(s.Parents.Home);
-        }
+        var account = SignedIn.Account(context);
         return TypedResults.Bytes(await LearnerDownload.CsvAsync(s, account, context.RequestAborted), Csv.ContentType, LearnerDownload.FileName(".csv"));
     }
 }

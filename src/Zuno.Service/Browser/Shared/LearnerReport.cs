@@ -26,6 +26,9 @@ public sealed record LearnerReport(
 
     public bool Traditional => PronLang == PronLangs.Cantonese;
 
+    /// <summary>The pair a page shows for its <c>pair</c> query: a known one as asked, else Cantonese.</summary>
+    public static string ShownPair(string? pair) => (pair is null ? null : PronLangs.Canonical(pair)) ?? PronLangs.Cantonese;
+
     /// <summary>Counts the learner's page in <paramref name="pronLang"/>; <paramref name="character"/> opens its writing records.</summary>
     public static async Task<LearnerReport> BuildAsync(BrowserServices s, LearnerName learner, string pronLang, string? character, CancellationToken ct)
     {

@@ -4,7 +4,6 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
-using Zuno.Progress;
 using Zuno.Service.Accounts;
 using Zuno.Service.Browser.Shared;
 using Zuno.Service.Security;
@@ -28,12 +27,12 @@ public static class TeachersEndpoints
         pages.MapPost("/sign-in", SignInAsync).AddEndpointFilter<ClientThrottleFilter>().AddEndpointFilter<PageForm>();
         pages.MapPost("/register", RegisterAsync).AddEndpointFilter<ClientThrottleFilter>().AddEndpointFilter<PageForm>();
         pages.MapPost("/sign-out", SignOutAsync).AddEndpointFilter<PageForm>();
-        pages.MapPost("/classes", CreateClassAsync).AddEndpointFilter<PageForm>();
-        pages.MapGet("/classes/{classId}", ClassAsync);
-        pages.MapGet("/classes/{classId}/table.csv", ClassCsvAsync);
-        pages.MapGet("/classes/{classId}/learners/{learnerId}", LearnerAsync);
-        pages.MapPost("/classes/{classId}/remove", RemoveAsync).AddEndpointFilter<PageForm>();
-        pages.MapPost("/classes/{classId}/add", AddLearnerAsync).AddEndpointFilter<PageForm>();
+        pages.MapPost("/classes", CreateClassAsync).AddEndpointFilter<PageForm>().SignedInAt(s => s.Teachers);
+        pages.MapGet("/classes/{classId}", ClassAsync).SignedInAt(s => s.Teachers);
+        pages.MapGet("/classes/{classId}/table.csv", ClassCsvAsync).SignedInAt(s => s.Teachers);
+        pages.MapGet("/classes/{classId}/learners/{learnerId}", LearnerAsync).SignedInAt(s => s.Teachers);
+        pages.MapPost("/classes/{classId}/remove", RemoveAsync).AddEndpointFilter<PageForm>().SignedInAt(s => s.Teachers);
+        pages.MapPost("/classes/{classId}/add", AddLearnerAsync).AddEndpointFilter<PageForm>().SignedInAt(s => s.Teachers);
     }
 
     private static async Task<IResult> HomeAsync(HttpContext context, BrowserServices s)
@@ -116,10 +115,7 @@ public static class TeachersEndpoints
 
     private static async Task<IResult> CreateClassAsync(HttpContext context, BrowserServices s)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         var form = PageForm.Of(context);
         var name = form.Text("name", ClassNameLength).Trim();
         if (name.Length == 0 || name.Any(char.IsControl))
@@ -136,10 +132,7 @@ public static class TeachersEndpoints
 
     private static async Task<IResult> ClassAsync(HttpContext context, BrowserServices s, string classId)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         if (await OwnClassAsync(s, teacher, classId, context.RequestAborted) is not { } own)
         {
             return Html.NotFound(s.Teachers.Home);
@@ -157,10 +150,7 @@ public static class TeachersEndpoints
     // Where registration is for teachers, a teacher makes a learner's account for their class: an address and a first password.
     private static async Task<IResult> AddLearnerAsync(HttpContext context, BrowserServices s, string classId)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         if (await OwnClassAsync(s, teacher, classId, context.RequestAborted) is not { } own || s.Registration != RegistrationMode.Teachers)
         {
             return Html.NotFound(s.Teachers.Home);
@@ -197,10 +187,7 @@ public static class TeachersEndpoints
 
     private static async Task<IResult> ClassCsvAsync(HttpContext context, BrowserServices s, string classId)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         if (await OwnClassAsync(s, teacher, classId, context.RequestAborted) is not { } own)
         {
             return Html.NotFound(s.Teachers.Home);
@@ -210,29 +197,22 @@ public static class TeachersEndpoints
 
     private static async Task<IResult> LearnerAsync(HttpContext context, BrowserServices s, string classId, string learnerId, string? pair, string? @char)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         if (await OwnClassAsync(s, teacher, classId, context.RequestAborted) is not { } own
             || await MemberAsync(s, own, learnerId, context.RequestAborted) is not { } learner)
         {
             return Html.NotFound(s.Teachers.Home);
         }
-        var shown = (pair is null ? null : PronLangs.Canonical(pair)) ?? PronLangs.Cantonese;
         return Html.Page<TeacherLearnerPage>(new
         {
-            Class = own, Report = await LearnerReport.BuildAsync(s, learner, shown, @char, context.RequestAborted), Words = s.Words,
+            Class = own, Report = await LearnerReport.BuildAsync(s, learner, LearnerReport.ShownPair(pair), @char, context.RequestAborted), Words = s.Words,
             Tokens = s.Antiforgery.GetAndStoreTokens(context),
         });
     }
 
     private static async Task<IResult> RemoveAsync(HttpContext context, BrowserServices s, string classId)
     {
-        if (await s.Teachers.SignedInAsync(context, s.Store) is not { } teacher)
-        {
-            return Html.AfterForm(s.Teachers.Home);
-        }
+        var teacher = SignedIn.Account(context);
         var form = PageForm.Of(context);
         var learnerId = form.Text("learner");
         if (form.Error is not null)
