@@ -31,10 +31,7 @@ public sealed class AnswerMark : Component
     public static void Show(GameObject tapped, bool right)
     {
         if (tapped.rectTransform is not { } target) return;
-        var page = tapped;
-        while (page.transform.parent is { } up) page = up.gameObject;
-        var mark = page.Find(Name)?.GetComponent<AnswerMark>() ?? Create(page);
-        mark.transform.SetAsLastSibling();
+        var (page, mark) = PageOverlay.Raise(tapped, Name, Create);
         mark.right = right;
         mark.age = 0;
         mark._place = target.PageCenter - page.rectTransform!.PageCenter;

@@ -28,10 +28,7 @@ public sealed class Sparkle : Component
     /// <summary>Starts a burst on the page of <paramref name="on"/>, at its centre.</summary>
     public static void Burst(GameObject on)
     {
-        var page = on;
-        while (page.transform.parent is { } up) page = up.gameObject;
-        var sparkle = page.Find(Name)?.GetComponent<Sparkle>() ?? Create(page);
-        sparkle.transform.SetAsLastSibling();
+        var (page, sparkle) = PageOverlay.Raise(on, Name, Create);
         sparkle._centre = on.rectTransform!.PageCenter - page.rectTransform!.PageCenter;
         sparkle.age = 0;
         sparkle.gameObject.SetActive(true);
