@@ -11,13 +11,14 @@ public sealed class BtnTheme : Component, IThemeButton
     public Zuno.Themes theme { get; set; }
 
     private Button _button = null!;
-    private GameObject? _lock;
+    private GameObject? _lock, _reason;
 
     protected override void Awake()
     {
         _button = GetComponent<Button>()!;
         _button.onClick.AddListener(Press);
         _lock = gameObject.Find("locked");
+        _reason = _lock?.Find("reason");
     }
 
     protected override void Update()
@@ -25,7 +26,7 @@ public sealed class BtnTheme : Component, IThemeButton
         _button.interactable = ready;
         _lock?.SetActive(locked);
         if (reasonLeft > 0) reasonLeft--;
-        _lock?.Find("reason")?.SetActive(reasonLeft > 0);
+        _reason?.SetActive(reasonLeft > 0);
     }
 
     /// <summary>A tap on a locked tile: the lock wiggles and the tile says who can open it.</summary>

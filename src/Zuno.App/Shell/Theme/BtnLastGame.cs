@@ -46,9 +46,13 @@ public sealed class BtnLastGame : Component
         _image.sprite = _button.interactable ? sprAccess : sprNoAccess;
         ShowLock();
         if (toGo == null) return;
-        toGo.transform.parent!.gameObject.SetActive(main.wordsToGo > 0);
-        toGo.text = ToGoText(main.wordsToGo);
+        var words = main.wordsToGo;
+        toGo.transform.parent!.gameObject.SetActive(words > 0);
+        // The text is made again only when the count changes, not each frame.
+        if (words != _toGoShown) toGo.text = ToGoText(_toGoShown = words);
     }
+
+    private int _toGoShown = -1;
 
     /// <summary>
     /// The lock and its note show while the button is locked. Also called the moment the lock changes: the note takes

@@ -14,10 +14,15 @@ public sealed class GameMarks : Component
     public List<Graphic> marks = new();
 
     /// <summary>How many of the word's basic games have a record.</summary>
-    public int done;
-
-    protected override void Update()
+    public int done
     {
-        for (var i = 0; i < marks.Count; i++) marks[i].color = i < done ? Done : ToDo;
+        get => _done;
+        set
+        {
+            _done = value;
+            for (var i = 0; i < marks.Count; i++) marks[i].color = i < value ? Done : ToDo;
+        }
     }
+
+    private int _done;
 }

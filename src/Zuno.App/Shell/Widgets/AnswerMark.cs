@@ -31,13 +31,11 @@ public sealed class AnswerMark : Component
     public static void Show(GameObject tapped, bool right)
     {
         if (tapped.rectTransform is not { } target) return;
-        var page = tapped;
-        while (page.transform.parent is { } up) page = up.gameObject;
-        var mark = page.Find(Name)?.GetComponent<AnswerMark>() ?? Create(page);
-        mark.transform.SetAsLastSibling();
+        var (page, mark) = PageOverlay.Raise(tapped, Name, Create);
         mark.right = right;
         mark.age = 0;
         mark._place = target.PageCenter - page.rectTransform!.PageCenter;
+        mark._image.sprite = mark.runtime.Resources.LoadSprite(right ? "images/icons/tick" : "images/icons/cross");
         mark.gameObject.SetActive(true);
         mark.Apply();
     }
@@ -68,7 +66,6 @@ public sealed class AnswerMark : Component
             gameObject.SetActive(false);
             return;
         }
-        _image.sprite = runtime.Resources.LoadSprite(right ? "images/icons/tick" : "images/icons/cross");
         var fade = age < Frames / 2 ? 1f : 1f - (age - Frames / 2f) / (Frames / 2f);
         _image.color = Color32.White.WithAlpha(fade);
         // Right pops up to its size; wrong shakes from side to side.

@@ -22,16 +22,13 @@ public sealed class Sparkle : Component
 
     public int age = Frames;
 
-    private readonly List<RectTransform> _dots = new();
+    private readonly List<RoundedRect> _dots = new();
     private Vector2 _centre;
 
     /// <summary>Starts a burst on the page of <paramref name="on"/>, at its centre.</summary>
     public static void Burst(GameObject on)
     {
-        var page = on;
-        while (page.transform.parent is { } up) page = up.gameObject;
-        var sparkle = page.Find(Name)?.GetComponent<Sparkle>() ?? Create(page);
-        sparkle.transform.SetAsLastSibling();
+        var (page, sparkle) = PageOverlay.Raise(on, Name, Create);
         sparkle._centre = on.rectTransform!.PageCenter - page.rectTransform!.PageCenter;
         sparkle.age = 0;
         sparkle.gameObject.SetActive(true);
@@ -50,7 +47,7 @@ public sealed class Sparkle : Component
             shape.cornerRadius = DotSize / 2;
             shape.raycastTarget = false;
             dot.rectTransform!.sizeDelta = new Vector2(DotSize, DotSize);
-            sparkle._dots.Add(dot.rectTransform);
+            sparkle._dots.Add(shape);
         }
         return sparkle;
     }
@@ -74,10 +71,11 @@ public sealed class Sparkle : Component
         {
             var angle = i * MathF.Tau / _dots.Count;
             var distance = Reach * MathF.Sqrt(t);
-            _dots[i].anchoredPosition = _centre + distance * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var dot = _dots[i].gameObject.rectTransform!;
+            dot.anchoredPosition = _centre + distance * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             var size = DotSize * (1 - 0.6f * t);
-            _dots[i].sizeDelta = new Vector2(size, size);
-            _dots[i].gameObject.GetComponent<RoundedRect>()!.color = Gold.WithAlpha(1 - t * t);
+            dot.sizeDelta = new Vector2(size, size);
+            _dots[i].color = Gold.WithAlpha(1 - t * t);
         }
     }
 }

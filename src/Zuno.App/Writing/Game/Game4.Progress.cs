@@ -11,11 +11,17 @@ public sealed partial class Game4
 
     private Label? _characterOf;
 
+    // What the text was last made for: it is shown every frame but changes only with these.
+    private (string? word, Zuno.PronLang pair, bool guided, int character) _characterOfFor;
+
     /// <summary>Which character of the word is being written, in the guided modes of a word of several characters.</summary>
     private void ShowCharacterOf()
     {
         _characterOf ??= gameObject.Find(CharacterOfName)?.GetComponent<Label>();
         if (_characterOf == null) return;
+        var key = (main.currentWord, Zuno.selPronLang, session.Guided, currentCharacterID);
+        if (key == _characterOfFor) return;
+        _characterOfFor = key;
         var count = Zuno.themes.TryGetValue(Zuno.selTheme, out var theme) && theme.words.TryGetValue(main.currentWord, out var word)
             ? new StringInfo(word.chineseChar[Zuno.selPronLang]).LengthInTextElements
             : 0;

@@ -53,13 +53,7 @@ public sealed class Game3Tests : IAsyncLifetime
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
         var game = Game3Play.Start(theme, "dog");
-        var wrong = Game3Play.AnswerOf(game, right: false);
-        for (var n = 0; n < 4; n++)
-        {
-            theme.App.Driver.StepUntil(() => !game.uncontrollable, 300, "the answer ready");
-            theme.App.Driver.Tap("cGame3/answer" + wrong);
-            theme.App.Driver.StepUntil(() => game.record.actions.Count == n + 1, 300, "judgement " + n);
-        }
+        Game3Play.AnswerWrongFourTimes(theme, game);
         Assert.True(game.uncontrollable);
         var faded = Enumerable.Range(1, 4).Where(id => id != Game3Play.AnswerOf(game, right: true))
             .Select(id => theme.App.Driver.Get<Graphic>("cGame3/answer" + id).color.A);
@@ -77,13 +71,7 @@ public sealed class Game3Tests : IAsyncLifetime
     {
         var theme = ThemeSceneHarness.Open(_service, await _service.NewUserAsync());
         var game = Game3Play.Start(theme, "dog");
-        var wrong = Game3Play.AnswerOf(game, right: false);
-        for (var n = 0; n < 4; n++)
-        {
-            theme.App.Driver.StepUntil(() => !game.uncontrollable, 300, "the answer ready");
-            theme.App.Driver.Tap("cGame3/answer" + wrong);
-            theme.App.Driver.StepUntil(() => game.record.actions.Count == n + 1, 300, "judgement " + n);
-        }
+        Game3Play.AnswerWrongFourTimes(theme, game);
         // The right answer shows for 3 s: the learner taps it then, and again a moment later.
         theme.App.Driver.Step(15);
         theme.App.Driver.Tap("cGame3/answer" + Game3Play.AnswerOf(game, right: true));
