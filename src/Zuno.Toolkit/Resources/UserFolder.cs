@@ -29,14 +29,22 @@ public sealed class UserFolder(string path)
 
     /// <summary>
     /// Writes through a temporary file flushed to the disk before it takes the name, so a crash or a power cut
-    /// leaves either the old file or the whole new one.
+    /// leaves either the old file or the whole new one. <paramref name="ownerOnly"/> makes it readable by its owner alone.
     /// </summary>
-    public void WriteText(string name, string text)
+    public void WriteText(string name, string text, bool ownerOnly = false)
     {
         var full = FullPath(name);
         Directory.CreateDirectory(Path);
         var temp = full + TempSuffix;
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+        {
+            // A file's mode is set only when it is made, so a leftover temp file must not be reused.
+            File.Delete(temp);
+            options.Mode = FileMode.CreateNew;
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        using (var file = new FileStream(temp, options))
         {
             file.Write(System.Text.Encoding.UTF8.GetBytes(text));
             file.Flush(flushToDisk: true);

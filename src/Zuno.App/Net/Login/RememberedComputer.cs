@@ -30,21 +30,7 @@ public static class RememberedComputer
     {
         try
         {
-            Directory.CreateDirectory(folder.Path);
-            var path = folder.FullPath(TokenFile);
-            var temp = path + UserFolder.TempSuffix;
-            File.Delete(temp);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-            using (var file = new FileStream(temp, options))
-            {
-                file.Write(System.Text.Encoding.UTF8.GetBytes(user + "\n" + token + "\n"));
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            folder.WriteText(TokenFile, user + "\n" + token + "\n", ownerOnly: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
