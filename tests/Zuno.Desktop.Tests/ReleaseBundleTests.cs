@@ -146,23 +146,13 @@ public class ReleaseBundleTests(ReleaseBundles bundles) : IClassFixture<ReleaseB
         start.Environment["PATH"] = DataFolder.Create();
         start.Environment["LP_NUM_THREADS"] = "1";
         if (display != null) start.Environment["DISPLAY"] = display;
-        return Finish(start);
+        return WindowProgram.Finish(start);
     }
 
     private static (int ExitCode, string Output) Run(string tool, params string[] args)
     {
         var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
-        return Finish(start);
-    }
-
-    private static (int ExitCode, string Output) Finish(ProcessStartInfo start)
-    {
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2))) process.Kill(entireProcessTree: true);
-        process.WaitForExit();
-        return (process.ExitCode, stdout + stderr.Result);
+        return WindowProgram.Finish(start);
     }
 }

@@ -25,6 +25,7 @@ public class TextureCacheTests
     [WindowFact]
     public void Pictures_load_at_drawn_size_and_those_no_frame_draws_are_freed_beyond_the_budget()
     {
+        using var display = ProcessDisplay.Open();
         using var window = new RaylibBackend(new WindowOptions(), new SilentAudioBackend());
         var resources = new ResourceLoader(RepoPaths.ContentRoot());
         var sheet = resources.LoadSprite("templates/4e03")!.texture; // 1024 x 1034

@@ -26,12 +26,7 @@ internal static class WindowProgram
         : FindOnPath("xdotool") == null ? "no xdotool"
         : null;
 
-    public static (int ExitCode, string Output) Run(params string[] args)
-    {
-        if (!OperatingSystem.IsLinux() || HasDisplay) return Finish(Program(null, args));
-        using var display = VirtualDisplay.Start();
-        return Finish(Program(display.Name, args));
-    }
+    public static (int ExitCode, string Output) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
 
     /// <summary>As <see cref="Run(string[])"/>, with these environment variables set for the program.</summary>
     public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string> environment, params string[] args)
@@ -142,7 +137,8 @@ internal static class WindowProgram
         return output;
     }
 
-    private static (int ExitCode, string Output) Finish(ProcessStartInfo start)
+    /// <summary>Runs a process to its end (two minutes at most) and returns its exit code and output.</summary>
+    public static (int ExitCode, string Output) Finish(ProcessStartInfo start)
     {
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();

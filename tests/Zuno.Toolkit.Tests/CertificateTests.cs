@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Net;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
@@ -9,6 +8,7 @@ using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Net;
 using Zuno.Toolkit.Testing;
 using WebRequest = Zuno.Toolkit.Net.WebRequest;
+using static Zuno.Toolkit.Tests.Exchanges;
 
 namespace Zuno.Toolkit.Tests;
 
@@ -81,24 +81,5 @@ public sealed class CertificateTests
         app.MapGet("/ok", () => "ok");
         await app.StartAsync();
         return app;
-    }
-
-    private static WebRequest Run(SceneDriver driver, WebRequest request)
-    {
-        var done = false;
-        driver.Runtime.StartRoutine(Exchange());
-        for (var i = 0; i < 600 && !done; i++)
-        {
-            driver.Step();
-            if (!done) Thread.Sleep(5);
-        }
-        Assert.True(done, "the request did not finish");
-        return request;
-
-        IEnumerator Exchange()
-        {
-            yield return request.Send();
-            done = true;
-        }
     }
 }

@@ -8,6 +8,7 @@ using Microsoft.Extensions.Logging;
 using Zuno.Toolkit.Core;
 using Zuno.Toolkit.Testing;
 using WebRequest = Zuno.Toolkit.Net.WebRequest;
+using static Zuno.Toolkit.Tests.Exchanges;
 
 namespace Zuno.Toolkit.Tests;
 
@@ -40,25 +41,6 @@ public sealed class WebRequestTests : IAsyncLifetime
     }
 
     public async Task DisposeAsync() => await _app.DisposeAsync();
-
-    private static WebRequest Run(SceneDriver driver, WebRequest request)
-    {
-        var done = false;
-        driver.Runtime.StartRoutine(Exchange());
-        for (var i = 0; i < 600 && !done; i++)
-        {
-            driver.Step();
-            if (!done) Thread.Sleep(5);
-        }
-        Assert.True(done, "the request did not finish");
-        return request;
-
-        IEnumerator Exchange()
-        {
-            yield return request.Send();
-            done = true;
-        }
-    }
 
     private static SceneDriver Driver(bool repliesOnFrameClock = false)
     {

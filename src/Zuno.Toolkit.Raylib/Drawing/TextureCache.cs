@@ -88,7 +88,9 @@ internal sealed class TextureCache(long budgetBytes = TextureCache.DefaultBudget
             load.Texture.BackendHandle = entry;
             Bytes += entry.Bytes;
         }
-        if (Bytes > budgetBytes) Trim();
+        // Every picture of the frame has an entry now: only more entries than that leave something to free. Without
+        // that check a page over the budget on its own would sort the entries again every frame.
+        if (Bytes > budgetBytes && _entries.Count > _needed.Count) Trim();
     }
 
     /// <summary>The GPU copy of a picture of this frame; null when it could not be loaded.</summary>

@@ -76,13 +76,14 @@ public sealed class Label : Graphic
             && (overflowVertical || lines.Count == 1 || lines.Count * LineHeightAt(size) <= r.Height + 0.5f);
     }
 
-    private ((string, float, float, RectF, bool, string?) Key, float Size)? _fitted;
+    private ((string, float, float, RectF, bool, string?, bool, bool, float, bool) Key, float Size)? _fitted;
 
     /// <summary>The size the text is drawn at in rectangle <paramref name="r"/>: <see cref="fontSize"/>, or smaller down to <see cref="minFontSize"/> until it fits.</summary>
     private float SizeIn(RectF r)
     {
         if (minFontSize <= 0 || minFontSize >= fontSize || _text.Length == 0) return fontSize;
-        var key = (_text, fontSize, minFontSize, r, wrap, EffectiveFont?.Path);
+        // Everything the fit test reads, so a change to any of them fits the text again.
+        var key = (_text, fontSize, minFontSize, r, wrap, EffectiveFont?.Path, richText, breakBetweenCjk, lineSpacing, overflowVertical);
         if (_fitted is { } f && f.Key.Equals(key)) return f.Size;
         var size = fontSize;
         while (size > minFontSize && !FitsAt(size, r)) size = Math.Max(minFontSize, size * 0.94f);
